@@ -1,0 +1,10 @@
+namespace Tavrenn.Engine;
+
+internal enum FrameWaitKind
+{
+    Frames,
+    Seconds,
+    UnscaledSeconds,
+    Until,
+    While,
+}

@@ -1,0 +1,9 @@
+namespace Tavrenn.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
