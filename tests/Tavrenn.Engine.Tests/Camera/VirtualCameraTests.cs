@@ -101,6 +101,7 @@ public class VirtualCameraTests
         { 720, 1280, new[] { -30f, 0f, -10f, 25f, 0f, 5f, 2f, 0f, 30f, 0f, 3f, -20f } },
         { 1280, 720, new[] { 0f, 0f, 0f, 60f, 0f, 0f } },
         { 1000, 1000, new[] { 5f, 0f, 5f, 5f, 0f, -40f, 8f, 6f, 5f } },
+        { 1280, 720, new[] { -50f, 0f, -50f, 50f, 0f, 50f } },
     };
 
     [Theory]
