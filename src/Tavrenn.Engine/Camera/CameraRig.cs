@@ -10,7 +10,8 @@ namespace Tavrenn.Engine;
 /// the view blends from where it was to the new camera's moving pose, over the new camera's
 /// <see cref="VirtualCamera.BlendIn"/>, a one-off <see cref="SetNextBlend"/>, or <see cref="DefaultBlend"/>.
 /// The first camera to go live is cut to. With no virtual camera the view stays where it is and can be
-/// placed directly through <see cref="Position"/>, <see cref="Rotation"/> and <see cref="OrthographicSize"/>.
+/// placed directly through <see cref="Position"/>, <see cref="Rotation"/> and <see cref="OrthographicSize"/>;
+/// while one is live, its pose overwrites them every step.
 /// </para>
 /// <para>
 /// Blends and damping run on scaled game time, so they pause with the game; set

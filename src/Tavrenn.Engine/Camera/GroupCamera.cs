@@ -6,7 +6,7 @@ namespace Tavrenn.Engine;
 /// Frames a group of objects: looks at their centroid from a fixed <see cref="Angle"/> with an
 /// orthographic size just large enough for every member, plus <see cref="Padding"/>, to be in view,
 /// kept within [<see cref="MinSize"/>, <see cref="MaxSize"/>]. Destroyed members are ignored; with no
-/// member left the camera keeps its last pose.
+/// member left the camera keeps its last pose. The framing is for the orthographic view.
 /// </summary>
 public sealed class GroupCamera : VirtualCamera
 {
@@ -72,7 +72,7 @@ public sealed class GroupCamera : VirtualCamera
 
         if (count == 0)
         {
-            return hasPose ? State : Angle.PoseLookingAt(Vector3.Zero, Math.Clamp(OrthographicSize, minSize, maxSize));
+            return hasPose ? State : Angle.PoseLookingAt(Vector3.Zero, minSize);
         }
 
         centroid /= count;

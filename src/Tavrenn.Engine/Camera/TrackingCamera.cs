@@ -9,6 +9,7 @@ namespace Tavrenn.Engine;
 public abstract class TrackingCamera : VirtualCamera
 {
     private float damping;
+    private float orthographicSize = 10f;
     private bool snap = true;
 
     /// <summary>The object looked at; null, or destroyed: <see cref="Point"/>.</summary>
@@ -21,6 +22,21 @@ public abstract class TrackingCamera : VirtualCamera
     public Vector3 Point { get; set; }
 
     public CameraAngle Angle { get; set; } = CameraAngle.Default;
+
+    /// <summary>Half the visible height in world units this camera asks for.</summary>
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "An orthographic size is positive and finite.");
+            }
+
+            orthographicSize = value;
+        }
+    }
 
     /// <summary>Seconds the view takes to close about two thirds of the gap to a moving target; 0 follows exactly.</summary>
     public float Damping

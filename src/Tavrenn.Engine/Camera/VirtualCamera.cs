@@ -8,8 +8,6 @@ namespace Tavrenn.Engine;
 /// </summary>
 public abstract class VirtualCamera : Component
 {
-    private float orthographicSize = 10f;
-
     public int Priority { get; set; }
 
     /// <summary>True while the rig shows (or blends towards) this camera.</summary>
@@ -17,21 +15,6 @@ public abstract class VirtualCamera : Component
 
     /// <summary>Blend used when the view switches to this camera; null: the rig's default.</summary>
     public CameraBlend? BlendIn { get; set; }
-
-    /// <summary>Half the visible height in world units this camera asks for.</summary>
-    public float OrthographicSize
-    {
-        get => orthographicSize;
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "An orthographic size is positive and finite.");
-            }
-
-            orthographicSize = value;
-        }
-    }
 
     /// <summary>The pose worked out on the rig's last step.</summary>
     public CameraPose State { get; private set; }
