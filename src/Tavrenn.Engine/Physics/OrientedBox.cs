@@ -102,7 +102,7 @@ public readonly struct OrientedBox
         var near = (-half - start) / speed;
         var far = (half - start) / speed;
         var faceNormal = -axis;
-        if (near > far)
+        if (speed < 0f)
         {
             (near, far) = (far, near);
             faceNormal = axis;
