@@ -1,0 +1,10 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>Every screen the screens manager can open, and the quests' dialog box.</summary>
+public sealed class ScreensConfig
+{
+    public Prefab[] ScreensTemplates { get; init; } = Array.Empty<Prefab>();
+    public Prefab? DialogViewTemplate { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Tavrenn;
+
+/// <summary>Whether work with each tool adds time continuously or on the tool's hit.</summary>
+public sealed class WorkingConfig
+{
+    public SerializableDictionary<ToolType, WorkingType> ToolsWorkingTypes { get; init; } = new();
+}
