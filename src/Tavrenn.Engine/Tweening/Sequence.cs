@@ -134,21 +134,16 @@ public sealed class Sequence : Tween
         var reversed = LoopType == LoopType.Yoyo && (cycle & 1) == 1;
         var time = reversed ? Duration - local : local;
         var forward = fire && !reversed;
-        RenderItems(time, forward);
-        if (!IsActive)
-        {
-            return;
-        }
-
         if (forward)
         {
             var from = cycle == lastCycle && time >= lastTime ? lastTime : -1.0;
             lastCycle = cycle;
             lastTime = time;
-            FireCallbacks(from, time);
+            PlayForward(from, time);
         }
         else
         {
+            RenderItems(time, fire: false);
             lastCycle = cycle;
 
             // Shown without firing: what lies before this time is done, and a callback at 0 may fire again.
@@ -239,13 +234,20 @@ public sealed class Sequence : Tween
         return true;
     }
 
-    private void FireCallbacks(double fromExclusive, double toInclusive)
+    /// <summary>Plays on to <paramref name="toInclusive"/>; the tweens catch up to each callback's time before it fires, so a long jump keeps the order of events.</summary>
+    private void PlayForward(double fromExclusive, double toInclusive)
     {
         for (var i = 0; i < callbacks.Count && IsActive; i++)
         {
             var entry = callbacks[i];
             if (entry.Time > fromExclusive && entry.Time <= toInclusive + Tolerance)
             {
+                RenderItems(Math.Min(entry.Time, toInclusive), fire: true);
+                if (!IsActive)
+                {
+                    return;
+                }
+
                 try
                 {
                     entry.Callback();
@@ -255,6 +257,11 @@ public sealed class Sequence : Tween
                     Runner.Log.Exception(exception, "Sequence callback");
                 }
             }
+        }
+
+        if (IsActive)
+        {
+            RenderItems(toInclusive, fire: true);
         }
     }
 
