@@ -55,6 +55,16 @@ public static class TransformTweens
     public static Tween DoPunchRotation(this Transform transform, Vector3 punchDegrees, float duration, int vibrato = 10, float elasticity = 1f) =>
         Bind(transform, new RotationPunchTween(Runner(transform), () => transform.LocalRotation, q => transform.LocalRotation = q, punchDegrees, duration, vibrato, elasticity));
 
+    /// <summary>
+    /// Shakes the local position randomly by up to <paramref name="strength"/> on each axis, about
+    /// <paramref name="vibrato"/> jolts per second, settling back exactly where it was.
+    /// </summary>
+    public static Tween DoShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10) =>
+        Bind(transform, new Vector3ShakeTween(Runner(transform), transform.GameObject.Scene.Random, () => transform.LocalPosition, v => transform.LocalPosition = v, strength, duration, vibrato));
+
+    public static Tween DoShakePosition(this Transform transform, float duration, float strength = 1f, int vibrato = 10) =>
+        transform.DoShakePosition(duration, new Vector3(strength), vibrato);
+
     private static TweenRunner Runner(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);

@@ -42,6 +42,25 @@ public sealed class TweenRunner
     public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         new ColorTween(this, getter, setter, end, duration);
 
+    /// <summary>
+    /// Sets the value to <paramref name="from"/> now and tweens it back to what it was; the From
+    /// overloads all work this way.
+    /// </summary>
+    public Tween From(Func<float> getter, Action<float> setter, float from, float duration) =>
+        To(getter, setter, SwapIn(getter, setter, from), duration);
+
+    public Tween From(Func<Vector2> getter, Action<Vector2> setter, Vector2 from, float duration) =>
+        To(getter, setter, SwapIn(getter, setter, from), duration);
+
+    public Tween From(Func<Vector3> getter, Action<Vector3> setter, Vector3 from, float duration) =>
+        To(getter, setter, SwapIn(getter, setter, from), duration);
+
+    public Tween From(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion from, float duration) =>
+        To(getter, setter, SwapIn(getter, setter, from), duration);
+
+    public Tween From(Func<Color> getter, Action<Color> setter, Color from, float duration) =>
+        To(getter, setter, SwapIn(getter, setter, from), duration);
+
     /// <summary>An empty sequence to build with Append, Join, Insert and the rest.</summary>
     public Sequence Sequence() => new(this);
 
@@ -103,6 +122,16 @@ public sealed class TweenRunner
                 tweens[i].Kill(complete);
             }
         }
+    }
+
+    /// <summary>Reads the current value (the From tween's end) and shows the from value in its place.</summary>
+    private static T SwapIn<T>(Func<T> getter, Action<T> setter, T from)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var current = getter();
+        setter(from);
+        return current;
     }
 
     internal static bool Matches(Tween tween, object target) =>

@@ -147,6 +147,34 @@ public class TransformTweensTests
         Assert.Equal(0f, box.LocalPosition.X);
     }
 
+    [Fact]
+    public void Shake_stays_within_its_strength_repeats_with_the_seed_and_settles_where_it_started()
+    {
+        List<Vector3> Shake(int seed)
+        {
+            var scene = new Scene(seed);
+            var box = scene.CreateObject("box").Transform;
+            box.LocalPosition = new Vector3(5f, 0f, 0f);
+            box.DoShakePosition(0.5f, new Vector3(0.2f, 0.1f, 0f), vibrato: 20);
+            var samples = new List<Vector3>();
+            for (var frame = 0; frame < 30; frame++)
+            {
+                scene.Tick(1f / 60f);
+                samples.Add(box.LocalPosition);
+            }
+
+            return samples;
+        }
+
+        var first = Shake(7);
+
+        Assert.Equal(first, Shake(7));
+        Assert.NotEqual(first, Shake(8));
+        Assert.Contains(first, p => p != new Vector3(5f, 0f, 0f));
+        Assert.All(first, p => Assert.True(MathF.Abs(p.X - 5f) <= 0.2f && MathF.Abs(p.Y) <= 0.1f && p.Z == 0f, $"{p} left the shake's range."));
+        Assert.Equal(new Vector3(5f, 0f, 0f), first[^1]);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}.");
 

@@ -239,6 +239,16 @@ public class TweenPlaybackTests
     }
 
     [Fact]
+    public void From_tween_shows_its_from_value_at_once_and_returns_to_the_value_it_had()
+    {
+        var fixture = new TweenTestScene { Value = 4f };
+        fixture.Tweens.From(() => fixture.Value, v => fixture.Value = v, 0f, 0.4f).SetEase(Ease.Linear);
+
+        Assert.Equal(0f, fixture.Value);
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f }, fixture.Sample(4, 0.1f).Select(v => MathF.Round(v, 4)));
+    }
+
+    [Fact]
     public void Bad_settings_are_refused()
     {
         var tweens = new Scene().Tweens;
