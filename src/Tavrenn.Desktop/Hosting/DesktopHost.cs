@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Tavrenn.Engine;
 
@@ -55,7 +56,7 @@ internal sealed class DesktopHost : IDisposable
             var last = options.Frames is { } limit && frames >= limit;
 
             Raylib.BeginDrawing();
-            renderer.Draw();
+            renderer.Draw(Vector3.Zero);
             if (last && options.ScreenshotPath is { } path && !Screenshot.Write(path, scene.Log))
             {
                 exitCode = 1;

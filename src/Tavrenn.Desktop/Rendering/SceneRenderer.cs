@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tavrenn.Engine;
 
@@ -6,20 +7,40 @@ namespace Tavrenn.Desktop;
 /// <summary>Draws one frame of the scene: the world, then the UI on top.</summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly Scene scene;
+    private static readonly Raylib_cs.Color Background = new(150, 176, 186, 255);
+
+    private readonly CameraView camera;
+    private readonly WorldView worldView;
+    private readonly ShadowView shadowView;
+    private readonly ParticleView particleView;
 
     public SceneRenderer(Scene scene)
     {
-        this.scene = scene;
+        camera = new CameraView(scene);
+        worldView = new WorldView(scene.Rendering, camera);
+        shadowView = new ShadowView(scene.Rendering);
+        particleView = new ParticleView(scene.Rendering, camera);
+        camera.Update(Vector3.Zero);
     }
 
-    public void Draw()
+    public CameraView Camera => camera;
+
+    public void Draw(Vector3 shakeOffset)
     {
-        _ = scene;
-        Raylib.ClearBackground(new Raylib_cs.Color(170, 196, 210, 255));
+        camera.Update(shakeOffset);
+        Raylib.ClearBackground(Background);
+        Raylib.BeginMode3D(camera.Camera);
+        worldView.DrawOpaque();
+        shadowView.Draw();
+        worldView.DrawTransparent();
+        particleView.Draw();
+        Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        particleView.Dispose();
+        shadowView.Dispose();
+        worldView.Dispose();
     }
 }
