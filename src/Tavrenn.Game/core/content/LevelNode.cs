@@ -1,0 +1,37 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+
+namespace Tavrenn;
+
+/// <summary>One object of the level as the designer writes it.</summary>
+public sealed class LevelNode
+{
+    [JsonPropertyName("name")]
+    public string Name { get; set; } = string.Empty;
+
+    /// <summary>A registered code template to build this object from; the components below are added on top.</summary>
+    [JsonPropertyName("template")]
+    public string? Template { get; set; }
+
+    [JsonPropertyName("layer")]
+    public int Layer { get; set; }
+
+    [JsonPropertyName("active")]
+    public bool Active { get; set; } = true;
+
+    [JsonPropertyName("position")]
+    public Vector3 Position { get; set; }
+
+    /// <summary>Euler angles in degrees.</summary>
+    [JsonPropertyName("rotation")]
+    public Vector3 Rotation { get; set; }
+
+    [JsonPropertyName("scale")]
+    public Vector3 Scale { get; set; } = Vector3.One;
+
+    [JsonPropertyName("components")]
+    public List<ComponentNode> Components { get; set; } = new();
+
+    [JsonPropertyName("children")]
+    public List<LevelNode> Children { get; set; } = new();
+}
