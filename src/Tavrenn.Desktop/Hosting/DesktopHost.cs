@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Tavrenn.Engine;
 
@@ -17,6 +16,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly PauseTracker pause;
     private readonly RaylibInput input = new();
     private SceneRenderer? renderer;
+    private RaylibAudioBackend? audio;
     private bool windowOpen;
 
     public DesktopHost(HostOptions options, Scene scene)
@@ -41,6 +41,14 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.ReportFrameRate ? 0 : scene.TargetFrameRate);
         renderer = new SceneRenderer(scene);
+
+        // miniaudio's own warnings would repeat what the one line below says.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        audio = new RaylibAudioBackend(scene.Log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        scene.Audio = audio;
+        scene.Haptics = new CameraShakeHaptics(scene.Camera);
+        audio.SetMusic(options.Frames is null);
         scene.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
 
         var clock = Stopwatch.StartNew();
@@ -56,7 +64,7 @@ internal sealed class DesktopHost : IDisposable
             var last = options.Frames is { } limit && frames >= limit;
 
             Raylib.BeginDrawing();
-            renderer.Draw(Vector3.Zero);
+            renderer.Draw();
             if (last && options.ScreenshotPath is { } path && !Screenshot.Write(path, scene.Log))
             {
                 exitCode = 1;
@@ -85,6 +93,8 @@ internal sealed class DesktopHost : IDisposable
     {
         renderer?.Dispose();
         renderer = null;
+        audio?.Dispose();
+        audio = null;
         if (windowOpen)
         {
             scene.Log.Info("Window closed");

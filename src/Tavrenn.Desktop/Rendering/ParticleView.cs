@@ -19,7 +19,12 @@ internal sealed class ParticleView : IDisposable
     public void Draw()
     {
         var effects = world.Effects;
+        var right = camera.Rig.Right;
+        var up = camera.Rig.Up;
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (var e = 0; e < effects.Count; e++)
         {
             var effect = effects[e];
@@ -32,11 +37,30 @@ internal sealed class ParticleView : IDisposable
             for (var i = 0; i < particles.Length; i++)
             {
                 ref readonly var particle = ref particles[i];
-                Raylib.DrawBillboard(camera.Camera, disc, particle.Position, effect.SizeOf(particle), effect.ColorOf(particle).ToRaylib());
+                var color = effect.ColorOf(particle).ToRaylib();
+                var half = effect.SizeOf(particle) * 0.5f;
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Corner(particle.Position, -right, -up, half, 0f, 1f);
+                Corner(particle.Position, right, -up, half, 1f, 1f);
+                Corner(particle.Position, right, up, half, 1f, 0f);
+                Corner(particle.Position, -right, up, half, 0f, 0f);
             }
         }
 
+        Rlgl.End();
+
+        // rlgl batches quads; draw them now, while culling and depth writes are still off.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    private static void Corner(System.Numerics.Vector3 centre, System.Numerics.Vector3 x, System.Numerics.Vector3 y, float half, float u, float v)
+    {
+        var p = centre + ((x + y) * half);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     public void Dispose() => Raylib.UnloadTexture(disc);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Tavrenn.Engine;
 
@@ -20,21 +19,19 @@ internal sealed class SceneRenderer : IDisposable
         worldView = new WorldView(scene.Rendering, camera);
         shadowView = new ShadowView(scene.Rendering);
         particleView = new ParticleView(scene.Rendering, camera);
-        camera.Update(Vector3.Zero);
     }
 
     public CameraView Camera => camera;
 
-    public void Draw(Vector3 shakeOffset)
+    public void Draw()
     {
-        camera.Update(shakeOffset);
         Raylib.ClearBackground(Background);
-        Raylib.BeginMode3D(camera.Camera);
+        camera.Begin();
         worldView.DrawOpaque();
         shadowView.Draw();
         worldView.DrawTransparent();
         particleView.Draw();
-        Raylib.EndMode3D();
+        camera.End();
     }
 
     public void Dispose()

@@ -27,6 +27,7 @@ internal sealed class ShadowView : IDisposable
         }
 
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < shadows.Count; i++)
@@ -46,7 +47,11 @@ internal sealed class ShadowView : IDisposable
         }
 
         Rlgl.End();
+
+        // rlgl batches quads; draw them now, while culling and depth writes are still off.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 

@@ -60,12 +60,13 @@ internal sealed unsafe class WorldView : IDisposable
             return;
         }
 
-        var forward = camera.Forward;
+        var forward = camera.Rig.Forward;
+        var eye = camera.Rig.Position;
         depths.Clear();
         order.Clear();
         for (var i = 0; i < transparent.Count; i++)
         {
-            depths.Add(Vector3.Dot(transparent[i].Transform.Position - camera.Camera.Position, forward));
+            depths.Add(Vector3.Dot(transparent[i].Transform.Position - eye, forward));
             order.Add(i);
         }
 
@@ -122,7 +123,7 @@ internal sealed unsafe class WorldView : IDisposable
 
         // Inverted hull: the grown parts' back faces show as a rim around the object in front of them.
         shader.SetUnlit(true);
-        Rlgl.SetCullFace(0);
+        CameraView.CullFrontFaces();
         for (var i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
@@ -159,7 +160,7 @@ internal sealed unsafe class WorldView : IDisposable
             }
         }
 
-        Rlgl.SetCullFace(1);
+        CameraView.CullBackFaces();
         shader.SetUnlit(false);
     }
 

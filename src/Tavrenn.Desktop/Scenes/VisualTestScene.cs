@@ -18,6 +18,7 @@ public static class VisualTestScene
 
     public static void Build(Scene scene)
     {
+        PlaceCamera(scene.Camera, Vector3.Zero);
         var level = scene.CreateObject("Level");
         Add(scene, level, "Ground", Vector3.Zero, new Mesh("Ground")
             .Plane(Vector3.Zero, 60f, 60f, GroundColor)
@@ -69,6 +70,15 @@ public static class VisualTestScene
             PlayOnEnable = true,
         };
         sparks.AddComponent(effect);
+    }
+
+    /// <summary>The game's view: orthographic, 50° down, turned 45°, looking at <paramref name="target"/>.</summary>
+    public static void PlaceCamera(CameraRig rig, Vector3 target)
+    {
+        rig.Projection = CameraProjection.Orthographic;
+        rig.Rotation = MathUtil.Euler(50f, 45f, 0f);
+        rig.OrthographicSize = 6.5f;
+        rig.Position = target - (Vector3.Transform(Vector3.UnitZ, rig.Rotation) * 40f);
     }
 
     private static GameObject Add(Scene scene, GameObject parent, string name, Vector3 position, Mesh mesh, bool castsShadow = true)
