@@ -17,8 +17,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend(EngineLog log)
     {
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        if (AudioDeviceProbe.LikelyAvailable())
+        {
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+        }
+
         if (!ready)
         {
             log.Info("No audio device: the game runs silent.");
