@@ -9,9 +9,11 @@ namespace Tavrenn;
 /// </summary>
 public static class ContentJson
 {
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
+    /// <summary>Options for files that refer to no assets (the level's node trees).</summary>
+    public static JsonSerializerOptions Options { get; } = CreateOptions(Array.Empty<JsonConverter>());
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>The designer options plus converters that turn asset names into loaded assets.</summary>
+    public static JsonSerializerOptions CreateOptions(IEnumerable<JsonConverter> assetConverters)
     {
         var options = new JsonSerializerOptions
         {
@@ -26,6 +28,12 @@ public static class ContentJson
         options.Converters.Add(new Vector3ContentConverter());
         options.Converters.Add(new Vector2ContentConverter());
         options.Converters.Add(new ColorContentConverter());
+        options.Converters.Add(new SerializableDictionaryConverterFactory(null));
+        foreach (var converter in assetConverters)
+        {
+            options.Converters.Add(converter);
+        }
+
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }

@@ -18,16 +18,18 @@ public sealed class LevelBuilder
     private readonly ComponentTypeRegistry componentTypes;
     private readonly TemplateRegistry templates;
     private readonly ContentReport report;
+    private readonly System.Text.Json.JsonSerializerOptions options;
     private readonly List<PendingReference> pendingReferences = new();
     private readonly Dictionary<string, GameObject> objectsByPath = new(StringComparer.Ordinal);
     private readonly List<(Component Component, string File, string Path)> built = new();
     private string file = string.Empty;
 
-    public LevelBuilder(Scene scene, ComponentTypeRegistry componentTypes, TemplateRegistry templates, ContentReport report)
+    public LevelBuilder(Scene scene, ComponentTypeRegistry componentTypes, ContentAssets assets, ContentReport report)
     {
+        templates = assets.Templates;
+        options = assets.Options;
         this.scene = scene;
         this.componentTypes = componentTypes;
-        this.templates = templates;
         this.report = report;
     }
 
@@ -150,7 +152,7 @@ public sealed class LevelBuilder
 
         try
         {
-            var converted = value.Deserialize(memberType, ContentJson.Options);
+            var converted = value.Deserialize(memberType, options);
             SetMember(component, member, converted);
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException)

@@ -1,0 +1,76 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>
+/// The scene root of the game. At creation it adds every manager in the one fixed order; when it
+/// starts it sets them up in that order and runs the start-up sequence.
+/// </summary>
+public sealed class Level : Component
+{
+    private readonly List<IManager> managers = new();
+    private PlayerDB? playerDB;
+
+    /// <summary>Where newly invited units appear.</summary>
+    public Transform? unitPoint;
+
+    public Transform? UnitPoint => unitPoint;
+
+    /// <summary>The managers in creation (and set-up) order.</summary>
+    public IReadOnlyList<IManager> Managers => managers;
+
+    /// <summary>True once every step of the start-up sequence has run.</summary>
+    public bool IsStarted { get; private set; }
+
+    protected override void Awake()
+    {
+        Mediator.Of(this)?.Add(this);
+        Scene.TargetFrameRate = 60;
+        Scene.SleepTimeout = -1;
+
+        // The order is binding: each manager may look up any other in its Setup, but may rely only
+        // on the ones before it having been set up.
+        AddManager<LocalDB>();
+        AddManager<AnalyticsManager>();
+        AddManager<PoolingManager>();
+        AddManager<TimersManager>();
+    }
+
+    /// <summary>
+    /// The start-up sequence. An error in any step ends it there (later managers stay unset) and
+    /// goes to the log; the frame loop goes on.
+    /// </summary>
+    protected override void Start()
+    {
+        try
+        {
+            StartUp();
+        }
+        catch (Exception exception)
+        {
+            Scene.Log.Exception(exception, "Level start-up");
+        }
+    }
+
+    private void StartUp()
+    {
+        foreach (var manager in managers)
+        {
+            manager.Setup();
+        }
+
+        var mediator = Mediator.Of(this)!;
+        playerDB = mediator.Get<PlayerDB>()!;
+        if (string.IsNullOrEmpty(playerDB.gameInstallDate))
+        {
+            mediator.Get<AnalyticsManager>()?.FirstLaunch();
+            var clock = mediator.Get<LocalDB>()?.Clock ?? TimeProvider.System;
+            playerDB.gameInstallDate = clock.GetLocalNow().LocalDateTime.ConvertDateTimeToString();
+        }
+
+        IsStarted = true;
+    }
+
+    private void AddManager<T>()
+        where T : Component, IManager, new() => managers.Add(GameObject.AddComponent<T>());
+}

@@ -1,0 +1,62 @@
+using System.Runtime.CompilerServices;
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>
+/// The game's service registry: one object per type, one registry per scene. Game code reaches it
+/// through its own scene with <see cref="Of(Scene)"/> (or <see cref="Of(Component)"/>), so several
+/// games can run side by side in one process. The cached registry of each scene is the only static
+/// state of the game; it is held weakly, so it goes away with its scene.
+/// </summary>
+public sealed class Mediator : Component
+{
+    private static readonly ConditionalWeakTable<Scene, Mediator> Cache = new();
+
+    private readonly Dictionary<Type, object> mediatorMap = new();
+
+    /// <summary>
+    /// The registry of <paramref name="scene"/>: the cached one while it lives, otherwise the first
+    /// <see cref="Mediator"/> of the scene, which is then cached. Null when the scene has none.
+    /// </summary>
+    public static Mediator? Of(Scene scene)
+    {
+        if (Cache.TryGetValue(scene, out var cached) && !cached.IsDestroyed && !cached.GameObject.IsDestroyed)
+        {
+            return cached;
+        }
+
+        var found = scene.FindObjectOfType<Mediator>(includeInactive: true);
+        if (found is null)
+        {
+            Cache.Remove(scene);
+            return null;
+        }
+
+        Cache.AddOrUpdate(scene, found);
+        return found;
+    }
+
+    /// <summary>The registry of the scene that <paramref name="component"/> belongs to.</summary>
+    public static Mediator? Of(Component component) => Of(component.Scene);
+
+    /// <summary>
+    /// Registers <paramref name="value"/> under the caller's static type <typeparamref name="T"/>.
+    /// A second registration of the same type replaces the first and logs it.
+    /// </summary>
+    public void Add<T>(T value)
+        where T : class
+    {
+        var type = typeof(T);
+        if (mediatorMap.ContainsKey(type))
+        {
+            Scene.Log.Warning("already exist" + type.Name);
+        }
+
+        mediatorMap[type] = value;
+    }
+
+    /// <summary>The object registered under <typeparamref name="T"/>, or null.</summary>
+    public T? Get<T>()
+        where T : class => mediatorMap.TryGetValue(typeof(T), out var value) ? (T)value : null;
+}

@@ -1,0 +1,6 @@
+namespace Tavrenn;
+
+/// <summary>Saved state of a building.</summary>
+public class BuildingData : ObjectData
+{
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Tavrenn;
+
+/// <summary>A resource lying on the map: its kind and where it lies.</summary>
+public class ResourceMapData
+{
+    public ResourceType resourceType;
+    public Vector3 position;
+}

@@ -1,0 +1,6 @@
+namespace Tavrenn;
+
+/// <summary>Saved state of a broken vehicle.</summary>
+public class BrokenObjectData : ObjectData
+{
+}

@@ -1,0 +1,7 @@
+namespace Tavrenn;
+
+/// <summary>Saved state of a part of the broken vehicle.</summary>
+public class BrokenObjectPartData : ObjectData
+{
+    public bool isRepaired;
+}

@@ -1,0 +1,6 @@
+namespace Tavrenn;
+
+/// <summary>Saved state of a house.</summary>
+public class HouseData : ObjectData
+{
+}

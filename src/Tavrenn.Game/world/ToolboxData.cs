@@ -1,0 +1,6 @@
+namespace Tavrenn;
+
+/// <summary>Saved state of a toolbox.</summary>
+public class ToolboxData : ObjectData
+{
+}

@@ -1,0 +1,6 @@
+namespace Tavrenn;
+
+/// <summary>Saved state of a unit holder.</summary>
+public class UnitHolderData : ObjectData
+{
+}
