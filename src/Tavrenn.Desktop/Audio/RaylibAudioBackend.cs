@@ -12,6 +12,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<string, Sound> clips = new(StringComparer.Ordinal);
     private readonly bool ready;
+    private readonly List<AudioVoice> looping = new();
+
+    // Without a device, clips still "play" for their length so the game sees the same timing.
+    private readonly HeadlessAudioBackend? silent;
     private Sound music;
     private bool musicOn;
 
@@ -26,6 +30,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!ready)
         {
             log.Info("No audio device: the game runs silent.");
+            silent = new HeadlessAudioBackend();
             return;
         }
 
@@ -68,8 +73,79 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void Start(AudioVoice voice)
+    {
+        if (silent is not null)
+        {
+            silent.Start(voice);
+            return;
+        }
+
+        Stop(voice);
+        if (voice.Clip is not { } clip || !clips.TryGetValue(clip.Name, out var sound))
+        {
+            return;
+        }
+
+        // An alias shares the samples but plays on its own, so one clip can sound several times at once.
+        var alias = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(alias, voice.Volume);
+        Raylib.PlaySound(alias);
+        voice.BackendState = new PlayingSound(alias);
+        if (voice.Loop)
+        {
+            looping.Add(voice);
+        }
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        if (silent is not null)
+        {
+            silent.Stop(voice);
+            return;
+        }
+
+        if (voice.BackendState is PlayingSound playing)
+        {
+            Raylib.StopSound(playing.Sound);
+            Raylib.UnloadSoundAlias(playing.Sound);
+            voice.BackendState = null;
+            looping.Remove(voice);
+        }
+    }
+
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        if (silent is not null)
+        {
+            silent.SetVolume(voice, volume);
+        }
+        else if (voice.BackendState is PlayingSound playing)
+        {
+            Raylib.SetSoundVolume(playing.Sound, volume);
+        }
+    }
+
+    public bool IsPlaying(AudioVoice voice) =>
+        silent?.IsPlaying(voice) ?? (voice.BackendState is PlayingSound playing && (voice.Loop || Raylib.IsSoundPlaying(playing.Sound)));
+
     public void Update(float unscaledDeltaTime)
     {
+        if (silent is not null)
+        {
+            silent.Update(unscaledDeltaTime);
+            return;
+        }
+
+        foreach (var voice in looping)
+        {
+            if (voice.BackendState is PlayingSound playing && !Raylib.IsSoundPlaying(playing.Sound))
+            {
+                Raylib.PlaySound(playing.Sound);
+            }
+        }
+
         if (musicOn && !Raylib.IsSoundPlaying(music))
         {
             Raylib.PlaySound(music);
@@ -81,6 +157,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!ready)
         {
             return;
+        }
+
+        foreach (var voice in looping.ToArray())
+        {
+            Stop(voice);
         }
 
         foreach (var sound in clips.Values)
@@ -114,4 +195,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             NativeMemory.Free(data);
         }
     }
+
+    private sealed record PlayingSound(Sound Sound);
 }

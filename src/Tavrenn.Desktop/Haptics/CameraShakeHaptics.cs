@@ -17,6 +17,10 @@ public sealed class CameraShakeHaptics : IHapticsBackend
         this.rig = rig;
     }
 
-    /// <summary>Plays a preset of the given strength (0..1).</summary>
+    public bool IsSupported => true;
+
+    public void Play(HapticPreset preset) => Play(HapticPresetStrength.Of(preset));
+
+    /// <summary>Plays a shake of the given strength (0..1).</summary>
     public void Play(float strength) => rig.Shake(MathUtil.Clamp01(strength) * MaxAmplitude, Seconds);
 }
