@@ -61,6 +61,19 @@ public sealed class LocalDBTests
     }
 
     [Fact]
+    public void A_save_without_a_player_record_starts_with_a_default_one()
+    {
+        using var game = new GameFixture();
+        game.WriteSave("{\"playerDB\":null}");
+
+        game.Setup();
+
+        Assert.NotNull(game.PlayerDB);
+        Assert.True(game.PlayerDB.isMusicEnable);
+        Assert.Empty(game.LocalDB.PendingNotices);
+    }
+
+    [Fact]
     public void Two_pauses_write_the_same_content_apart_from_the_last_game_date()
     {
         using var game = new GameFixture();

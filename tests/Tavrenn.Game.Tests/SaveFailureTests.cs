@@ -52,6 +52,36 @@ public sealed class SaveFailureTests
     }
 
     [Fact]
+    public void An_unreadable_save_that_cannot_be_moved_is_kept_and_never_written_over()
+    {
+        // A directory so deep that the save's own path fits the system's limit but its set-aside name does not.
+        using var outer = new TempDirectory();
+        var deep = outer.Path;
+        while (deep.Length + 1 + ProjectData.FileName.Length < 4070)
+        {
+            deep = Path.Combine(deep, new string('d', Math.Min(200, 4070 - deep.Length - ProjectData.FileName.Length - 2)));
+        }
+
+        Directory.CreateDirectory(deep);
+        using var game = new GameFixture(deep);
+        var savePath = Path.Combine(deep, ProjectData.FileName);
+        File.WriteAllText(savePath, "{broken");
+
+        game.Setup();
+
+        Assert.Equal(SaveNoticeKind.UnreadableSaveKept, Assert.Single(game.LocalDB.PendingNotices).Kind);
+        Assert.Null(game.LocalDB.SetAsidePath);
+        Assert.False(game.LocalDB.SaveData());
+        game.Scene.Input.SetKey(Key.Space, true);
+        game.Frames(1);
+        Assert.Equal("{broken", File.ReadAllText(savePath));
+
+        // Once the player has moved it away, the new game saves again.
+        File.Delete(savePath);
+        Assert.True(game.LocalDB.SaveData());
+    }
+
+    [Fact]
     public void A_second_unreadable_save_in_the_same_second_gets_its_own_name()
     {
         using var directory = new TempDirectory();
