@@ -81,7 +81,7 @@ public static class UiBuilder
 
     /// <summary>
     /// A vertically scrolling list: the returned scroll area clips to its own box, and its content
-    /// (a full-width column that grows with its children) is where the items go.
+    /// (a full-width column that grows with its children, each keeping its own height) is where the items go.
     /// </summary>
     public static ScrollRect AddScrollList(this RectTransform parent, string name, float spacing = 0f, UiPadding padding = default)
     {
@@ -95,6 +95,7 @@ public static class UiBuilder
         var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = spacing;
         column.Padding = padding;
+        column.ChildControlHeight = false;
         column.ChildForceExpandHeight = false;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
