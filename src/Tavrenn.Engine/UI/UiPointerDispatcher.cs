@@ -164,7 +164,12 @@ internal sealed class UiPointerDispatcher
             // Past the threshold: a drag, not a click. The first drag event carries the movement since the press.
             state.IsDragging = true;
             data.IsDragging = true;
-            ReleasePressed(state);
+            if (!ReferenceEquals(state.DragHandler, state.Pressed))
+            {
+                // A button that loses its press to a list's drag looks released; a dragged slider stays pressed.
+                ReleasePressed(state);
+            }
+
             if (state.DragHandler is { } begin && IsAlive(begin))
             {
                 Guard(begin, static (h, d) => h.OnBeginDrag(d), data, "begin drag");

@@ -117,6 +117,28 @@ public class ScrollAndSliderTests
         Assert.Equal(scroll.RectTransform.ScreenRect, row5.ClipRect);
     }
 
+    [Fact]
+    public void A_horizontal_strip_scrolls_left_to_right_with_its_own_normalised_axis()
+    {
+        var ui = new UiFixture();
+        var strip = ui.Box(ui.Root, "Strip", 0, 0, 200, 50);
+        var scroll = strip.GameObject.AddComponent<ScrollRect>();
+        strip.GameObject.AddComponent<Image>();
+        scroll.Vertical = false;
+        scroll.Horizontal = true;
+        scroll.Content = ui.Box(strip, "Content", 0, 0, 600, 50);
+        ui.Layout();
+        Assert.Equal(0f, scroll.HorizontalNormalizedPosition);
+
+        ui.Drag(new Vector2(150f, 25f), new Vector2(50f, 40f));
+        Assert.Equal(new Vector2(-100f, 0f), scroll.Content.ScreenRect.Min);
+        Assert.Equal(0.25f, scroll.HorizontalNormalizedPosition, 4);
+
+        scroll.HorizontalNormalizedPosition = 1f;
+        ui.Layout();
+        Assert.Equal(-400f, scroll.Content.ScreenRect.X, 3);
+    }
+
     private static (UiFixture Ui, Slider Slider, List<float> Changes) MakeSlider(bool wholeNumbers = false)
     {
         var ui = new UiFixture();
@@ -139,6 +161,7 @@ public class ScrollAndSliderTests
         ui.MoveTo(new Vector2(250f, 110f));
         Assert.Equal(7.5f, slider.Value, 4);
         ui.MoveTo(new Vector2(900f, 110f));
+        Assert.Equal(SelectableState.Pressed, slider.State);
         ui.Up(new Vector2(900f, 110f));
 
         Assert.Equal(10f, slider.Value);
