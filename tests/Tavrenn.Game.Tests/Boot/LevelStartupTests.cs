@@ -66,6 +66,28 @@ public class LevelStartupTests
         public override DateTimeOffset GetUtcNow() => throw new InvalidOperationException("the clock is broken");
     }
 
+    [Fact]
+    public void An_unreadable_save_is_shown_to_the_player_until_dismissed_and_a_fresh_game_runs()
+    {
+        using var data = new TempDirectory();
+        File.WriteAllText(data.File(ProjectData.FileName), "{\"playerDB\":{\"units\":[1,");
+        var (scene, _, analytics) = Boot(data.Path);
+
+        scene.Tick(1f / 60f);
+        scene.Tick(1f / 60f);
+        var notice = scene.FindObjectOfType<SaveNoticePanel>()!;
+
+        Assert.True(notice.IsShowing);
+        Assert.False(string.IsNullOrWhiteSpace(notice.Message));
+        Assert.Equal(new[] { "first_launch" }, analytics.Events.Select(e => e.Name));
+        Assert.Single(Directory.GetFiles(data.Path, ProjectData.FileName + ".unreadable-*"));
+
+        notice.Dismiss();
+        scene.Tick(1f / 60f);
+        Assert.False(notice.IsShowing);
+        Assert.Empty(Mediator.Of(scene)!.Get<LocalDB>()!.PendingNotices);
+    }
+
     private static (Scene Scene, Level Level, RecordingAnalyticsClient Analytics) Boot(string dataDirectory)
     {
         var scene = new Scene(seed: 3);
