@@ -41,6 +41,7 @@ public sealed class Scene
         Navigation = new NavigationWorld(this);
         Camera = new CameraRig(this);
         Ui = new UiSystem(this);
+        Rendering = new RenderWorld();
         uiInputPhase = Ui.DispatchInput;
         navigationPhase = () => Navigation.Step(Time.DeltaTime);
         physicsPhase = () => Physics.Step(Time.DeltaTime);
@@ -76,6 +77,9 @@ public sealed class Scene
     public CameraRig Camera { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>Enabled renderers, outlines, shadows and particle effects, for the host to draw.</summary>
+    public RenderWorld Rendering { get; }
 
     public IAudioBackend Audio
     {

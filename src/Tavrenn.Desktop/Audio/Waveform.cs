@@ -1,0 +1,8 @@
+namespace Tavrenn.Desktop;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+}

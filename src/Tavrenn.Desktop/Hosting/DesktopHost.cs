@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tavrenn.Engine;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>Owns the window, the back ends and the frame loop: input, tick, draw.</summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Tavrenn";
+
+    private readonly HostOptions options;
+    private readonly Scene scene;
+    private readonly PauseTracker pause;
+    private readonly RaylibInput input = new();
+    private SceneRenderer? renderer;
+    private RaylibAudioBackend? audio;
+    private bool windowOpen;
+
+    public DesktopHost(HostOptions options, Scene scene)
+    {
+        this.options = options;
+        this.scene = scene;
+        pause = new PauseTracker(scene);
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            scene.Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
+            return 1;
+        }
+
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.ReportFrameRate ? 0 : scene.TargetFrameRate);
+        renderer = new SceneRenderer(scene);
+
+        // miniaudio's own warnings would repeat what the one line below says.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        audio = new RaylibAudioBackend(scene.Log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        scene.Audio = audio;
+        scene.Haptics = new CameraShakeHaptics(scene.Camera);
+        audio.SetMusic(options.Frames is null);
+        scene.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            input.Read(scene.Input);
+            scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            scene.Tick(Raylib.GetFrameTime());
+            frames++;
+            var last = options.Frames is { } limit && frames >= limit;
+
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            if (last && options.ScreenshotPath is { } path && !Screenshot.Write(path, scene.Log))
+            {
+                exitCode = 1;
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        clock.Stop();
+        if (options.ReportFrameRate)
+        {
+            var fps = frames / clock.Elapsed.TotalSeconds;
+            Console.Out.WriteLine(FormattableString.Invariant($"frames={frames} seconds={clock.Elapsed.TotalSeconds:F2} fps={fps:F1}"));
+        }
+
+        // The save hangs on this pause: it must run while the window still exists.
+        pause.Close();
+        return exitCode;
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        audio?.Dispose();
+        audio = null;
+        if (windowOpen)
+        {
+            scene.Log.Info("Window closed");
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+}

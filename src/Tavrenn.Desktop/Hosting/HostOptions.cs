@@ -1,0 +1,146 @@
+namespace Tavrenn.Desktop;
+
+/// <summary>What the command line asked the host to do.</summary>
+public sealed record HostOptions
+{
+    public const string DefaultScene = "visual-test";
+
+    public bool ShowHelp { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string SceneName { get; init; } = DefaultScene;
+
+    public bool NewGame { get; init; }
+
+    public bool CheckContent { get; init; }
+
+    /// <summary>Prints the frame rate measured over the run when it ends.</summary>
+    public bool ReportFrameRate { get; init; }
+
+    public const string Usage =
+        """
+        Usage: Tavrenn [options]
+          --help                      show this text
+          --data-dir DIR              keep the save and the log in DIR instead of the system's data directory
+          --scene NAME                scene to open (visual-test)
+          --screenshot FILE --frames N  run N frames in the window, write a PNG of it to FILE, exit
+          --headless --frames N       run N frames without a window or GPU, then exit
+          --frames N                  exit after N frames
+          --bench                     print the frame rate of the run when it ends
+          --new-game                  start a new game (reserved for the game)
+          --check-content             check the content files and exit (reserved for the game)
+        """;
+
+    /// <summary>Reads the flags; on a mistake returns null and says why in <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new HostOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--new-game":
+                    options = options with { NewGame = true };
+                    break;
+                case "--check-content":
+                    options = options with { CheckContent = true };
+                    break;
+                case "--bench":
+                    options = options with { ReportFrameRate = true };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var text, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{text}'.";
+                        return null;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var file, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, out var scene, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { SceneName = scene };
+                    break;
+                default:
+                    error = $"Unknown option '{flag}'.";
+                    return null;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            error = "--screenshot needs --frames N to know when to take the picture.";
+            return null;
+        }
+
+        if (options.ScreenshotPath is not null && options.Headless)
+        {
+            error = "--screenshot needs a window; it cannot be combined with --headless.";
+            return null;
+        }
+
+        if (options.Headless && options.Frames is null)
+        {
+            error = "--headless needs --frames N: without a window nothing else would end the run.";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = string.Empty;
+            error = $"{args[i]} needs a value.";
+            return false;
+        }
+
+        i++;
+        value = args[i];
+        error = null;
+        return true;
+    }
+}

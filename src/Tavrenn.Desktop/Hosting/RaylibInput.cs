@@ -1,0 +1,108 @@
+using Raylib_cs;
+using Tavrenn.Engine;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>Copies the window's mouse, wheel, touch and keyboard state into the engine before each tick.</summary>
+internal sealed class RaylibInput
+{
+    /// <summary>Touch ids start here so they never collide with the mouse, which is touch 0.</summary>
+    private const int FirstTouchId = 1;
+
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+
+    private readonly HashSet<int> touchesDown = new();
+    private readonly HashSet<int> touchesSeen = new();
+    private readonly List<int> scratch = new();
+
+    public void Read(InputState input)
+    {
+        var mouse = Raylib.GetMousePosition();
+        input.SetPointer(0, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.AddScroll(wheel);
+        }
+
+        ReadTouches(input);
+
+        foreach (var (key, raylibKey) in KeyMap)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+    }
+
+    private void ReadTouches(InputState input)
+    {
+        touchesSeen.Clear();
+        var count = Raylib.GetTouchPointCount();
+        for (var i = 0; i < count; i++)
+        {
+            var id = FirstTouchId + Raylib.GetTouchPointId(i);
+            var position = Raylib.GetTouchPosition(i);
+
+            // On a desktop the first touch point mirrors the mouse; only extra fingers are their own touches.
+            if (i == 0)
+            {
+                continue;
+            }
+
+            input.SetPointer(id, position, true);
+            touchesSeen.Add(id);
+            touchesDown.Add(id);
+        }
+
+        scratch.Clear();
+        foreach (var id in touchesDown)
+        {
+            if (!touchesSeen.Contains(id))
+            {
+                scratch.Add(id);
+            }
+        }
+
+        foreach (var id in scratch)
+        {
+            input.RemovePointer(id);
+            touchesDown.Remove(id);
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Space, KeyboardKey.Space),
+            (Key.Escape, KeyboardKey.Escape),
+            (Key.Enter, KeyboardKey.Enter),
+            (Key.Tab, KeyboardKey.Tab),
+            (Key.Backspace, KeyboardKey.Backspace),
+            (Key.LeftShift, KeyboardKey.LeftShift),
+            (Key.LeftControl, KeyboardKey.LeftControl),
+            (Key.Up, KeyboardKey.Up),
+            (Key.Down, KeyboardKey.Down),
+            (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right),
+            (Key.Plus, KeyboardKey.Equal),
+            (Key.Minus, KeyboardKey.Minus),
+        };
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        return map.ToArray();
+    }
+}

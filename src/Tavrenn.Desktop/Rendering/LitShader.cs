@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>
+/// The one shader of the world: a directional sun with soft wrap-around, a sky/ground ambient, the
+/// object's colour, and a dissolve that burns the surface away along a noise pattern with a glowing rim.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec3 position = vertexPosition;
+            fragPosition = vec3(matModel * vec4(position, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(position, 1.0);
+        }
+        """;
+
+    private const string FragmentSource =
+        """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float dissolve;
+        uniform vec3 edgeColor;
+        uniform float unlit;
+        out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float noise(vec3 x)
+        {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i + vec3(0, 0, 0)), hash(i + vec3(1, 0, 0)), f.x),
+                           mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
+                           mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        void main()
+        {
+            if (unlit > 0.5)
+            {
+                finalColor = colDiffuse;
+                return;
+            }
+
+            vec3 glow = vec3(0.0);
+            if (dissolve > 0.0)
+            {
+                float n = noise(fragPosition * 1.1) * 0.7 + noise(fragPosition * 3.7) * 0.3;
+                if (n < dissolve)
+                {
+                    discard;
+                }
+
+                float rim = 1.0 - smoothstep(dissolve, dissolve + 0.06, n);
+                glow = edgeColor * rim * 0.9;
+            }
+
+            vec3 normal = normalize(fragNormal);
+            float wrap = clamp((dot(normal, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * wrap;
+            vec3 color = colDiffuse.rgb * light + glow;
+            finalColor = vec4(pow(color, vec3(1.0 / 1.15)), colDiffuse.a);
+        }
+        """;
+
+    private readonly int dissolveLocation;
+    private readonly int edgeColorLocation;
+    private readonly int unlitLocation;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        dissolveLocation = Raylib.GetShaderLocation(Shader, "dissolve");
+        edgeColorLocation = Raylib.GetShaderLocation(Shader, "edgeColor");
+        unlitLocation = Raylib.GetShaderLocation(Shader, "unlit");
+        Set("sunDirection", Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)));
+        Set("sunColor", new Vector3(0.78f, 0.74f, 0.66f));
+        Set("skyAmbient", new Vector3(0.50f, 0.54f, 0.62f));
+        Set("groundAmbient", new Vector3(0.36f, 0.32f, 0.30f));
+        SetDissolve(0f, Vector3.One);
+        SetUnlit(false);
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Shader.Id > 0 && Raylib.IsShaderValid(Shader);
+
+    public void SetDissolve(float amount, Vector3 edgeColor)
+    {
+        Raylib.SetShaderValue(Shader, dissolveLocation, amount, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, edgeColorLocation, edgeColor, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Flat colour with no light, for outlines.</summary>
+    public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, unlitLocation, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private void Set(string name, Vector3 value) => Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, name), value, ShaderUniformDataType.Vec3);
+}

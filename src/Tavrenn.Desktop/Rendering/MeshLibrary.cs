@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+using Tavrenn.Engine;
+using RayMesh = Raylib_cs.Mesh;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>One GPU mesh per primitive kind, made once; every part is drawn as one of them with its own matrix.</summary>
+internal sealed class MeshLibrary : IDisposable
+{
+    private readonly RayMesh[] meshes;
+    private readonly Matrix4x4[] bases;
+
+    public MeshLibrary()
+    {
+        var kinds = Enum.GetValues<PrimitiveKind>();
+        meshes = new RayMesh[kinds.Length];
+        bases = new Matrix4x4[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            // raylib's cylinder and cone stand on y = 0; the engine's unit shapes are centred.
+            (meshes[(int)kind], bases[(int)kind]) = kind switch
+            {
+                PrimitiveKind.Box => (Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity),
+                PrimitiveKind.Cylinder => (Raylib.GenMeshCylinder(0.5f, 1f, 28), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
+                PrimitiveKind.Sphere => (Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity),
+                PrimitiveKind.Cone => (Raylib.GenMeshCone(0.5f, 1f, 28), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
+                PrimitiveKind.Plane => (Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity),
+                _ => throw new InvalidOperationException($"No mesh for {kind}."),
+            };
+        }
+    }
+
+    public RayMesh Get(PrimitiveKind kind) => meshes[(int)kind];
+
+    /// <summary>World matrix (System.Numerics order) of a part of an object.</summary>
+    public Matrix4x4 PartMatrix(in MeshPart part, in Matrix4x4 objectToWorld) => bases[(int)part.Kind] * part.LocalMatrix * objectToWorld;
+
+    /// <summary>The same part grown by <paramref name="grow"/> world units on every side, for its outline hull.</summary>
+    public Matrix4x4 GrownPartMatrix(in MeshPart part, in Matrix4x4 objectToWorld, float grow)
+    {
+        var size = part.Size;
+        var grown = part with { Size = new Vector3(size.X + (2f * grow), part.Kind == PrimitiveKind.Plane ? 0f : size.Y + (2f * grow), size.Z + (2f * grow)) };
+        return bases[(int)part.Kind] * grown.LocalMatrix * objectToWorld;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+    }
+}

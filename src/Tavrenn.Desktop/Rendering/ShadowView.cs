@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using Tavrenn.Engine;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>Soft round shadows on the ground under objects that have a blob shadow.</summary>
+internal sealed class ShadowView : IDisposable
+{
+    /// <summary>Just above the ground so the shadow never fights with it.</summary>
+    private const float GroundLift = 0.015f;
+
+    private readonly RenderWorld world;
+    private readonly Texture2D disc = SoftTextures.SoftDisc(64);
+
+    public ShadowView(RenderWorld world)
+    {
+        this.world = world;
+    }
+
+    public void Draw()
+    {
+        var shadows = world.Shadows;
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            if (!shadow.IsActiveAndEnabled || shadow.Radius <= 0f || shadow.Opacity <= 0f)
+            {
+                continue;
+            }
+
+            var position = shadow.Transform.Position;
+
+            // Lifted objects cast a fainter shadow.
+            var fade = Math.Clamp(1f - (position.Y * 0.15f), 0.2f, 1f);
+            Rlgl.Color4ub(20, 24, 30, (byte)(shadow.Opacity * fade * 255f));
+            Quad(new Vector3(position.X, GroundLift, position.Z), shadow.Radius);
+        }
+
+        Rlgl.End();
+
+        // rlgl batches quads; draw them now, while culling and depth writes are still off.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(disc);
+
+    private static void Quad(Vector3 centre, float radius)
+    {
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(centre.X - radius, centre.Y, centre.Z - radius);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(centre.X - radius, centre.Y, centre.Z + radius);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(centre.X + radius, centre.Y, centre.Z + radius);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(centre.X + radius, centre.Y, centre.Z - radius);
+    }
+}

@@ -1,0 +1,31 @@
+using Raylib_cs;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>Small generated textures: a soft round blob for shadows and particles.</summary>
+internal static class SoftTextures
+{
+    /// <summary>White in the middle fading to transparent at the rim, tinted when drawn.</summary>
+    public static Texture2D SoftDisc(int size)
+    {
+        var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
+        var half = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x - half) / half;
+                var dy = (y - half) / half;
+                var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - (2f * a));
+                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(255, 255, 255, (int)(a * 255f)));
+            }
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+}

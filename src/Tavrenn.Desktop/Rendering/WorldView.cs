@@ -1,0 +1,168 @@
+using System.Numerics;
+using Raylib_cs;
+using Tavrenn.Engine;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>
+/// Draws the scene's mesh renderers: outline hulls, then opaque objects, then transparent ones from the
+/// farthest to the nearest.
+/// </summary>
+internal sealed unsafe class WorldView : IDisposable
+{
+    private readonly RenderWorld world;
+    private readonly CameraView camera;
+    private readonly MeshLibrary meshes = new();
+    private readonly LitShader shader = new();
+    private readonly List<MeshRenderer> transparent = new();
+    private readonly List<float> depths = new();
+    private readonly List<MeshRenderer> outlined = new();
+    private readonly Comparison<int> byDepth;
+    private readonly List<int> order = new();
+    private Material material;
+
+    public WorldView(RenderWorld world, CameraView camera)
+    {
+        this.world = world;
+        this.camera = camera;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        byDepth = (a, b) => depths[b].CompareTo(depths[a]);
+    }
+
+    public void DrawOpaque()
+    {
+        DrawOutlines();
+        var renderers = world.Renderers;
+        transparent.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsVisible)
+            {
+                continue;
+            }
+
+            if (renderer.Transparent)
+            {
+                transparent.Add(renderer);
+                continue;
+            }
+
+            DrawRenderer(renderer, 1f);
+        }
+    }
+
+    public void DrawTransparent()
+    {
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+
+        var forward = camera.Rig.Forward;
+        var eye = camera.Rig.Position;
+        depths.Clear();
+        order.Clear();
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            depths.Add(Vector3.Dot(transparent[i].Transform.Position - eye, forward));
+            order.Add(i);
+        }
+
+        order.Sort(byDepth);
+        Rlgl.DisableDepthMask();
+        foreach (var index in order)
+        {
+            DrawRenderer(transparent[index], transparent[index].Alpha);
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        material.Shader = default;
+        Raylib.UnloadMaterial(material);
+        shader.Dispose();
+        meshes.Dispose();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, float alpha)
+    {
+        var properties = renderer.Properties;
+        var dissolving = properties.Dissolve > 0f;
+        if (dissolving)
+        {
+            shader.SetDissolve(properties.Dissolve, properties.DissolveEdgeColor.ToVector3());
+        }
+
+        var toWorld = renderer.Transform.LocalToWorldMatrix;
+        var parts = renderer.Mesh!.Parts;
+        var tint = properties.Tint;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            SetColor((part.Color * tint).ToRaylib(alpha));
+            Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(meshes.PartMatrix(part, toWorld)));
+        }
+
+        if (dissolving)
+        {
+            shader.SetDissolve(0f, Vector3.One);
+        }
+    }
+
+    private void DrawOutlines()
+    {
+        var outlines = world.Outlines;
+        if (outlines.Count == 0)
+        {
+            return;
+        }
+
+        // Inverted hull: the grown parts' back faces show as a rim around the object in front of them.
+        shader.SetUnlit(true);
+        CameraView.CullFrontFaces();
+        for (var i = 0; i < outlines.Count; i++)
+        {
+            var outline = outlines[i];
+            if (!outline.IsActiveAndEnabled || outline.Width <= 0f)
+            {
+                continue;
+            }
+
+            var grow = outline.Width * camera.UnitsPerPixel;
+            SetColor(outline.Color.ToRaylib());
+            outlined.Clear();
+            outline.GameObject.GetComponentsInChildren(outlined);
+            foreach (var renderer in outlined)
+            {
+                if (!renderer.IsVisible)
+                {
+                    continue;
+                }
+
+                var toWorld = renderer.Transform.LocalToWorldMatrix;
+                var scale = renderer.Transform.LossyScale;
+                var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
+                var parts = renderer.Mesh!.Parts;
+                for (var p = 0; p < parts.Count; p++)
+                {
+                    var part = parts[p];
+                    if (part.Kind == PrimitiveKind.Plane)
+                    {
+                        continue;
+                    }
+
+                    Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(meshes.GrownPartMatrix(part, toWorld, localGrow)));
+                }
+            }
+        }
+
+        CameraView.CullBackFaces();
+        shader.SetUnlit(false);
+    }
+
+    private void SetColor(Raylib_cs.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+}

@@ -1,0 +1,45 @@
+namespace Tavrenn.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Reads_every_flag_with_its_value()
+    {
+        var options = HostOptions.Parse(["--screenshot", "a.png", "--frames", "12", "--data-dir", "/tmp/x", "--scene", "visual-test", "--new-game", "--check-content", "--bench"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new HostOptions
+        {
+            ScreenshotPath = "a.png",
+            Frames = 12,
+            DataDirectory = "/tmp/x",
+            SceneName = "visual-test",
+            NewGame = true,
+            CheckContent = true,
+            ReportFrameRate = true,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--headless")]
+    [InlineData("whole number of at least 1", "--frames", "0")]
+    [InlineData("whole number of at least 1", "--frames", "ten")]
+    [InlineData("needs --frames", "--screenshot", "a.png")]
+    [InlineData("needs --frames", "--headless")]
+    [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "a.png", "--frames", "3")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    public void Rejects_what_it_cannot_act_on_and_says_why(string why, params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out var error));
+        Assert.Contains(why, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_and_a_bad_flag_answer_without_opening_anything()
+    {
+        Assert.Equal(0, Program.Main(["--help"]));
+        Assert.Equal(Program.UsageError, Program.Main(["--nope"]));
+    }
+}

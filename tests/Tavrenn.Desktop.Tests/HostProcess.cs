@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Tavrenn.Desktop.Tests;
+
+/// <summary>Runs the built host as a child process, as a player's shell would.</summary>
+internal static class HostProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error, string DataDirectory)
+    {
+        public string Log => File.ReadAllText(Path.Combine(DataDirectory, LogFile.FileName));
+    }
+
+    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "tavrenn-tests", Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(HostAssembly());
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDirectory);
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The host did not exit within {timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+
+        return new Result(process.ExitCode, output.Result, error.Result, dataDirectory);
+    }
+
+    /// <summary>The host built next to these tests (the project reference builds it first).</summary>
+    private static string HostAssembly()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Tavrenn.dll");
+        return File.Exists(path) ? path : throw new FileNotFoundException("The host assembly is not next to the tests.", path);
+    }
+}
