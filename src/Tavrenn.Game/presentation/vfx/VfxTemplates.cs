@@ -73,12 +73,11 @@ public static class VfxTemplates
             effect.EndColor = Color.FromHex("#E8FFE400");
         });
 
-        // Puffs of dust and sweat drops around a unit at hard work.
+        // A puff of dust and chips at the tool's hit point; shown on every hit, so it bursts at once.
         Add(templates, VfxType.HardWorking, effect =>
         {
-            effect.Emission = ParticleEmission.Continuous;
-            effect.Count = 14;
-            effect.Duration = 1f;
+            effect.Count = 10;
+            effect.Duration = 0.6f;
             effect.ParticleLifetime = 0.6f;
             effect.Speed = 2.4f;
             effect.Spread = 0.7f;

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Tavrenn.Engine;
+
+namespace Tavrenn.Game.Tests.Feedback;
+
+/// <summary>The shipped feedback content read as the game reads it: clips first, then the three configurations.</summary>
+internal sealed class FeedbackContent
+{
+    public FeedbackContent()
+    {
+        Directory = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the test binaries.");
+        FeedbackTemplates.Register(Templates);
+        VfxTemplates.Register(Templates);
+        Assets = new ContentAssets(Templates);
+        SoundClipsLoader.Load(Directory, Assets, Report);
+        Audio = Read<AudioConfig>("AudioConfig");
+        Vibrations = Read<VibrationsConfig>("VibrationsConfig");
+        Vfxs = Read<VfxsConfig>("VfxsConfig");
+    }
+
+    public string Directory { get; }
+
+    public TemplateRegistry Templates { get; } = new();
+
+    public ContentAssets Assets { get; }
+
+    public ContentReport Report { get; } = new();
+
+    public AudioConfig? Audio { get; }
+
+    public VibrationsConfig? Vibrations { get; }
+
+    public VfxsConfig? Vfxs { get; }
+
+    private T? Read<T>(string name)
+        where T : class
+    {
+        var file = $"configs/{name}.json";
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(Path.Combine(Directory, file)), Assets.Options);
+        }
+        catch (JsonException exception)
+        {
+            Report.Add(file, exception.Path ?? string.Empty, exception.Message);
+            return null;
+        }
+    }
+}
