@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Tavrenn.Engine;
-
 namespace Tavrenn.Game.Tests.Feedback;
 
 /// <summary>The shipped feedback content read as the game reads it: clips first, then the three configurations.</summary>
@@ -13,9 +10,9 @@ internal sealed class FeedbackContent
         VfxTemplates.Register(Templates);
         Assets = new ContentAssets(Templates);
         SoundClipsLoader.Load(Directory, Assets, Report);
-        Audio = Read<AudioConfig>("AudioConfig");
-        Vibrations = Read<VibrationsConfig>("VibrationsConfig");
-        Vfxs = Read<VfxsConfig>("VfxsConfig");
+        Audio = Read<AudioConfig>();
+        Vibrations = Read<VibrationsConfig>();
+        Vfxs = Read<VfxsConfig>();
     }
 
     public string Directory { get; }
@@ -26,24 +23,12 @@ internal sealed class FeedbackContent
 
     public ContentReport Report { get; } = new();
 
-    public AudioConfig? Audio { get; }
+    public AudioConfig Audio { get; }
 
-    public VibrationsConfig? Vibrations { get; }
+    public VibrationsConfig Vibrations { get; }
 
-    public VfxsConfig? Vfxs { get; }
+    public VfxsConfig Vfxs { get; }
 
-    private T? Read<T>(string name)
-        where T : class
-    {
-        var file = $"configs/{name}.json";
-        try
-        {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(Path.Combine(Directory, file)), Assets.Options);
-        }
-        catch (JsonException exception)
-        {
-            Report.Add(file, exception.Path ?? string.Empty, exception.Message);
-            return null;
-        }
-    }
+    private T Read<T>()
+        where T : class, new() => ConfigSet.ReadOne<T>(Path.Combine(Directory, "configs"), Assets, Report);
 }

@@ -23,7 +23,7 @@ public class FeedbackContentTests
     public void Every_happening_and_every_tool_has_clips_and_every_clip_is_used()
     {
         var content = new FeedbackContent();
-        var audio = content.Audio!;
+        var audio = content.Audio;
 
         var silentActions = Enum.GetValues<ActionType>().Where(a => a != ActionType.Unknown && !(audio.ClipsMap.TryGetValue(a, out var clips) && clips.Count > 0));
         var silentTools = Enum.GetValues<ToolType>().Where(t => t != ToolType.Unknown && !(audio.WorkingClipsMap.TryGetValue(t, out var clips) && clips.Count > 0));
@@ -42,11 +42,11 @@ public class FeedbackContentTests
     public void Every_effect_kind_has_a_template_that_plays_particles_and_returns_to_its_pool()
     {
         var content = new FeedbackContent();
-        var game = new FeedbackFixture(f => f.VfxsConfig = content.Vfxs!);
+        var game = new FeedbackFixture(f => f.VfxsConfig = content.Vfxs);
 
         foreach (var vfxType in Enum.GetValues<VfxType>().Where(v => v != VfxType.Unknown))
         {
-            Assert.True(content.Vfxs!.VfxsTemplates.ContainsKey(vfxType), $"{vfxType} has no effect");
+            Assert.True(content.Vfxs.VfxsTemplates.ContainsKey(vfxType), $"{vfxType} has no effect");
             var vfx = game.Vfx.ShowVfx(vfxType, Vector3.One, withDisable: true)!;
             game.Frames(2);
             Assert.True(vfx.ParticleSystem!.ParticleCount > 0, $"{vfxType} shows no particles");
@@ -62,8 +62,8 @@ public class FeedbackContentTests
         var content = new FeedbackContent();
         var game = new FeedbackFixture(f =>
         {
-            f.AudioConfig = content.Audio!;
-            f.VibrationsConfig = content.Vibrations!;
+            f.AudioConfig = content.Audio;
+            f.VibrationsConfig = content.Vibrations;
         });
 
         game.Feedback.Action(ActionType.ButtonClick, Vector3.Zero, -1f);
