@@ -13,6 +13,12 @@ public sealed class ConfigSet
 
     public PointersConfig PointersConfig { get; init; } = new();
 
+    public AudioConfig AudioConfig { get; init; } = new();
+
+    public VibrationsConfig VibrationsConfig { get; init; } = new();
+
+    public VfxsConfig VfxsConfig { get; init; } = new();
+
     /// <summary>Reads each asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
     public static ConfigSet Read(string configsDirectory, ContentAssets assets, ContentReport report) => new()
     {
@@ -21,6 +27,9 @@ public sealed class ConfigSet
         InteractionOutlineConfig = ReadOne<InteractionOutlineConfig>(configsDirectory, assets, report),
         WorkingConfig = ReadOne<WorkingConfig>(configsDirectory, assets, report),
         PointersConfig = ReadOne<PointersConfig>(configsDirectory, assets, report),
+        AudioConfig = ReadOne<AudioConfig>(configsDirectory, assets, report),
+        VibrationsConfig = ReadOne<VibrationsConfig>(configsDirectory, assets, report),
+        VfxsConfig = ReadOne<VfxsConfig>(configsDirectory, assets, report),
     };
 
     public static T ReadOne<T>(string configsDirectory, ContentAssets assets, ContentReport report)

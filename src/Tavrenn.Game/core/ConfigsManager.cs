@@ -18,6 +18,12 @@ public sealed class ConfigsManager : Component
 
     public PointersConfig PointersConfig { get; private set; } = new();
 
+    public AudioConfig AudioConfig { get; private set; } = new();
+
+    public VibrationsConfig VibrationsConfig { get; private set; } = new();
+
+    public VfxsConfig VfxsConfig { get; private set; } = new();
+
     /// <summary>Takes the configuration read from the content; called once by the boot, before the level wakes.</summary>
     public void Assign(ConfigSet configs)
     {
@@ -26,6 +32,9 @@ public sealed class ConfigsManager : Component
         InteractionOutlineConfig = configs.InteractionOutlineConfig;
         WorkingConfig = configs.WorkingConfig;
         PointersConfig = configs.PointersConfig;
+        AudioConfig = configs.AudioConfig;
+        VibrationsConfig = configs.VibrationsConfig;
+        VfxsConfig = configs.VfxsConfig;
     }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);

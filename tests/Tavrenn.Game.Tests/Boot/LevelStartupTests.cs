@@ -11,7 +11,7 @@ public class LevelStartupTests
         var (scene, level, _) = Boot(data.Path);
 
         var names = level.Managers.Select(m => m.GetType().Name).ToArray();
-        Assert.Equal(new[] { "LocalDB", "AnalyticsManager", "PoolingManager", "TimersManager" }, names.Take(4));
+        Assert.Equal(new[] { "LocalDB", "AnalyticsManager", "PoolingManager", "TimersManager", "FeedbackManager", "VfxManager" }, names.Take(6));
         var mediator = Mediator.Of(scene)!;
         Assert.Same(level, mediator.Get<Level>());
         Assert.NotNull(mediator.Get<ConfigsManager>());
@@ -21,6 +21,9 @@ public class LevelStartupTests
         Assert.NotNull(mediator.Get<PlayerDB>());
         Assert.True(level.IsStarted);
         Assert.Equal(60, scene.TargetFrameRate);
+        var music = mediator.Get<FeedbackManager>()!.AudioProvider!.MusicAudioSourceItem!.audioSource!;
+        Assert.Equal("music_default", music.Clip!.Name);
+        Assert.True(music.Loop && music.IsPlaying);
         Assert.Equal(-1, scene.SleepTimeout);
     }
 

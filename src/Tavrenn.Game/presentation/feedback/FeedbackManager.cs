@@ -20,10 +20,10 @@ public sealed class FeedbackManager : Component, IManager
 
     public event Action? OnSwitchedVibrationsEnable;
 
-    /// <summary>Set at boot, before <see cref="Setup"/>, from the loaded configuration; without it every sound is silent.</summary>
+    /// <summary>The configuration; taken from the <see cref="ConfigsManager"/> at set-up unless given before. Without it every sound is silent.</summary>
     public AudioConfig? AudioConfig { get; set; }
 
-    /// <summary>Set at boot, before <see cref="Setup"/>; without it nothing vibrates.</summary>
+    /// <summary>Taken from the <see cref="ConfigsManager"/> at set-up unless given before; without it nothing vibrates.</summary>
     public VibrationsConfig? VibrationsConfig { get; set; }
 
     public AudioProvider? AudioProvider => audioProvider;
@@ -35,6 +35,9 @@ public sealed class FeedbackManager : Component, IManager
         var mediator = Mediator.Of(this);
         playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
         var pooling = mediator?.Get<PoolingManager>() ?? throw new InvalidOperationException("FeedbackManager needs the PoolingManager.");
+        var configs = mediator?.Get<ConfigsManager>();
+        AudioConfig ??= configs?.AudioConfig;
+        VibrationsConfig ??= configs?.VibrationsConfig;
         if (AudioConfig is null || VibrationsConfig is null)
         {
             Scene.Log.Warning("FeedbackManager: no audio or vibrations configuration; that feedback stays off.");
