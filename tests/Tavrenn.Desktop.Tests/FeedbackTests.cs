@@ -5,13 +5,20 @@ namespace Tavrenn.Desktop.Tests;
 public class FeedbackTests
 {
     [Fact]
-    public void Every_clip_starts_and_ends_silent_and_is_as_long_as_its_recipe()
+    public void Every_clip_of_the_game_and_the_test_scene_starts_and_ends_silent_and_is_as_long_as_its_recipe()
     {
-        foreach (var recipe in SoundBank.Clips.Concat(SoundBank.MusicLoop))
+        var assets = new ContentAssets(new TemplateRegistry());
+        var report = new ContentReport();
+        SoundClipsLoader.Load(ContentLocator.Find()!, assets, report);
+        Assert.False(report.HasProblems, report.Format());
+        var recipes = SoundBank.Clips.Append(SoundBank.MusicLoop).Concat(assets.Clips.Values.Select(c => c.Recipe!)).ToList();
+        Assert.True(recipes.Count > 20);
+
+        foreach (var recipe in recipes)
         {
             var samples = ToneSynth.Render(recipe);
 
-            Assert.Equal((int)MathF.Ceiling(recipe.Seconds * ToneSynth.SampleRate), samples.Length);
+            Assert.InRange(samples.Length, (int)(recipe.Length * ToneSynth.SampleRate), (int)(recipe.Length * ToneSynth.SampleRate) + recipe.Notes.Count + 1);
             Assert.True(Math.Abs((int)samples[0]) < 200, $"{recipe.Name} starts with a click");
             Assert.True(Math.Abs((int)samples[^1]) < 200, $"{recipe.Name} ends with a click");
             Assert.True(samples.Max(s => Math.Abs((int)s)) > 1000, $"{recipe.Name} is silent");
@@ -21,7 +28,7 @@ public class FeedbackTests
     [Fact]
     public void A_tone_sounds_at_its_frequency()
     {
-        var samples = ToneSynth.Render(new ToneRecipe("a", 1f, 440f, 440f, Attack: 0.001f, Decay: 100f));
+        var samples = ToneSynth.Render(new SoundRecipe { Name = "a", Seconds = 1f, StartFrequency = 440f, EndFrequency = 440f, Attack = 0.001f, Decay = 100f });
 
         var crossings = 0;
         for (var i = 1; i < samples.Length; i++)

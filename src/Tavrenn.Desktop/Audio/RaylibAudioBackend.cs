@@ -11,6 +11,9 @@ namespace Tavrenn.Desktop;
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<string, Sound> clips = new(StringComparer.Ordinal);
+
+    // The game's clips, synthesised from their recipes the first time each is played.
+    private readonly Dictionary<AudioClip, Sound> synthesised = new(ReferenceEqualityComparer.Instance);
     private readonly bool ready;
     private readonly List<AudioVoice> looping = new();
 
@@ -39,7 +42,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             clips[recipe.Name] = Load(ToneSynth.Render(recipe));
         }
 
-        music = Load(ToneSynth.Sequence(SoundBank.MusicLoop));
+        music = Load(ToneSynth.Render(SoundBank.MusicLoop));
         log.Info($"Audio ready: {clips.Count} clips and a music loop synthesised.");
     }
 
@@ -82,7 +85,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         Stop(voice);
-        if (voice.Clip is not { } clip || !clips.TryGetValue(clip.Name, out var sound))
+        if (voice.Clip is not { } clip || !TryGetSound(clip, out var sound))
         {
             return;
         }
@@ -164,13 +167,30 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Stop(voice);
         }
 
-        foreach (var sound in clips.Values)
+        foreach (var sound in clips.Values.Concat(synthesised.Values))
         {
             Raylib.UnloadSound(sound);
         }
 
         Raylib.UnloadSound(music);
         Raylib.CloseAudioDevice();
+    }
+
+    private bool TryGetSound(AudioClip clip, out Sound sound)
+    {
+        if (synthesised.TryGetValue(clip, out sound) || clips.TryGetValue(clip.Name, out sound))
+        {
+            return true;
+        }
+
+        if (clip.Recipe is not { } recipe || recipe.Problem() is not null)
+        {
+            return false;
+        }
+
+        sound = Load(ToneSynth.Render(recipe));
+        synthesised.Add(clip, sound);
+        return true;
     }
 
     private static Sound Load(short[] samples)

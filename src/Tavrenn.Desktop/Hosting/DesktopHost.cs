@@ -48,7 +48,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         scene.Audio = audio;
         scene.Haptics = new CameraShakeHaptics(scene.Camera);
-        audio.SetMusic(options.Frames is null);
+        // The game plays its own music through its sound sources; only the test scene wants the built-in loop.
+        audio.SetMusic(options.Frames is null && options.SceneName == SceneCatalog.VisualTest);
         scene.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
 
         var clock = Stopwatch.StartNew();

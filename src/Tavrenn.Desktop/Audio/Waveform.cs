@@ -1,8 +1,0 @@
-namespace Tavrenn.Desktop;
-
-public enum Waveform
-{
-    Sine,
-    Triangle,
-    Square,
-}
