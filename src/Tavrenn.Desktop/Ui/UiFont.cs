@@ -20,11 +20,16 @@ internal sealed class UiFont : IDisposable
         var codepoints = GlyphSet.Codepoints();
         sizes = AtlasSizes.ToArray();
         atlases = new Font[sizes.Length];
+
+        // raylib warns about every glyph taller than the em (capitals with accents); that is expected.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         for (var i = 0; i < sizes.Length; i++)
         {
             atlases[i] = Raylib.LoadFontEx(ttfPath, sizes[i], codepoints, codepoints.Length);
             Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
         }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     public FontMetrics Metrics { get; }
