@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Tavrenn.Engine;
 
 namespace Tavrenn;
@@ -14,6 +15,8 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
     where TKey : notnull
 {
     private readonly EngineLog? log;
+    private JsonTypeInfo<TKey>? keyInfo;
+    private JsonTypeInfo<TValue>? valueInfo;
 
     public SerializableDictionaryConverter(EngineLog? log)
     {
@@ -57,9 +60,21 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
                 throw new JsonException($"Expected the pair list of a table, found {reader.TokenType}.");
             }
 
+            var index = 0;
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
-                var pair = ReadPair(ref reader, options);
+                SerializableDictionaryValue<TKey, TValue>? pair;
+                try
+                {
+                    pair = ReadPair(ref reader, options);
+                }
+                catch (JsonException exception)
+                {
+                    // Name the pair, so a report of a designer file or a save points at the entry.
+                    throw new JsonException($"values[{index}]{exception.Message}", exception.Path, exception.LineNumber, exception.BytePositionInLine, exception);
+                }
+
+                index++;
                 if (pair is not null)
                 {
                     pairs.Add(pair);
@@ -79,6 +94,8 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
     public override void Write(Utf8JsonWriter writer, TTable value, JsonSerializerOptions options)
     {
         value.OnBeforeWrite();
+        var keys = KeyInfo(options);
+        var values = ValueInfo(options);
         writer.WriteStartObject();
         writer.WritePropertyName("values");
         writer.WriteStartArray();
@@ -91,14 +108,26 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
 
             writer.WriteStartObject();
             writer.WritePropertyName("key");
-            JsonSerializer.Serialize(writer, pair.key, options);
+            JsonSerializer.Serialize(writer, pair.key, keys);
             writer.WritePropertyName("value");
-            JsonSerializer.Serialize(writer, pair.value, options);
+            JsonSerializer.Serialize(writer, pair.value, values);
             writer.WriteEndObject();
         }
 
         writer.WriteEndArray();
         writer.WriteEndObject();
+    }
+
+    private static T? ReadMember<T>(ref Utf8JsonReader reader, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info, string member)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(ref reader, info);
+        }
+        catch (JsonException exception)
+        {
+            throw new JsonException($".{member}: {exception.Message}", exception.Path, exception.LineNumber, exception.BytePositionInLine, exception);
+        }
     }
 
     private SerializableDictionaryValue<TKey, TValue>? ReadPair(ref Utf8JsonReader reader, JsonSerializerOptions options)
@@ -124,10 +153,10 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
             switch (bit)
             {
                 case 1:
-                    key = JsonSerializer.Deserialize<TKey>(ref reader, options);
+                    key = ReadMember(ref reader, KeyInfo(options), "key");
                     break;
                 case 2:
-                    value = JsonSerializer.Deserialize<TValue>(ref reader, options);
+                    value = ReadMember(ref reader, ValueInfo(options), "value");
                     break;
                 default:
                     reader.Skip();
@@ -148,6 +177,12 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
 
         return new SerializableDictionaryValue<TKey, TValue>(key, value!);
     }
+
+    private JsonTypeInfo<TKey> KeyInfo(JsonSerializerOptions options) =>
+        keyInfo ??= (JsonTypeInfo<TKey>)options.GetTypeInfo(typeof(TKey));
+
+    private JsonTypeInfo<TValue> ValueInfo(JsonSerializerOptions options) =>
+        valueInfo ??= (JsonTypeInfo<TValue>)options.GetTypeInfo(typeof(TValue));
 
     private void ReportRepeatedKeys(List<SerializableDictionaryValue<TKey, TValue>> pairs)
     {

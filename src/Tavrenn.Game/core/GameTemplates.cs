@@ -1,0 +1,15 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>Every code template the content may name, registered in one place.</summary>
+public static class GameTemplates
+{
+    public static TemplateRegistry CreateRegistry()
+    {
+        var registry = new TemplateRegistry();
+        FeedbackTemplates.Register(registry);
+        VfxTemplates.Register(registry);
+        return registry;
+    }
+}
