@@ -19,6 +19,11 @@ public class WindowTests
         { "the outlined crate's yellow rim", 762, 268, 255, 194, 26 },
         { "the half-dissolved fog bank", 330, 300, 246, 250, 243 },
         { "the yard's dirt", 850, 320, 222, 195, 145 },
+        { "the supplies panel, left of the button", 170, 200, 247, 240, 225 },
+        { "the build button in its normal look", 240, 205, 219, 142, 43 },
+        { "the filled part of the progress bar", 150, 139, 98, 180, 63 },
+        { "the empty part of the progress bar", 350, 139, 220, 205, 176 },
+        { "the label floating over the crate", 752, 240, 246, 238, 222 },
     };
 
     [SkippableFact]
@@ -43,6 +48,7 @@ public class WindowTests
         }
 
         Assert.True(misses.Count == 0, string.Join(Environment.NewLine, misses));
+        AssertTitleIsWritten(image);
     }
 
     [SkippableFact]
@@ -80,6 +86,35 @@ public class WindowTests
 
         Assert.Equal(Program.UsageError, run.ExitCode);
         Assert.Contains("Usage: Tavrenn", run.Error, StringComparison.Ordinal);
+    }
+
+    /// <summary>The title's box holds dark ink on the panel's colour, and the ink spans most of the title's width (a word, not a speck).</summary>
+    private static void AssertTitleIsWritten(PngImage image)
+    {
+        var box = VisualTestHud.TitleRect;
+        var ink = 0;
+        var paper = 0;
+        var (left, right) = (int.MaxValue, int.MinValue);
+        for (var y = (int)box.Y; y < (int)(box.Y + box.Height); y++)
+        {
+            for (var x = (int)box.X; x < (int)(box.X + box.Width); x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r + g + b < 300)
+                {
+                    ink++;
+                    (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                }
+                else if (r > 235 && g > 228 && b > 210)
+                {
+                    paper++;
+                }
+            }
+        }
+
+        var area = (int)(box.Width * box.Height);
+        Assert.True(ink > area / 40 && paper > area / 2, $"title box: {ink} ink and {paper} panel pixels of {area}");
+        Assert.True(right - left > 120, $"the title's ink spans only x {left}..{right}");
     }
 
     /// <summary>Allows for anti-aliasing and a pixel or two of drift: any pixel within 4 px that is close enough.</summary>

@@ -17,6 +17,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly bool ready;
     private readonly List<AudioVoice> looping = new();
 
+    // Voices that play once: their aliases are released as soon as they finish.
+    private readonly List<AudioVoice> oneShots = new();
+
     // Without a device, clips still "play" for their length so the game sees the same timing.
     private readonly HeadlessAudioBackend? silent;
     private Sound music;
@@ -95,10 +98,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundVolume(alias, voice.Volume);
         Raylib.PlaySound(alias);
         voice.BackendState = new PlayingSound(alias);
-        if (voice.Loop)
-        {
-            looping.Add(voice);
-        }
+        (voice.Loop ? looping : oneShots).Add(voice);
     }
 
     public void Stop(AudioVoice voice)
@@ -115,6 +115,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadSoundAlias(playing.Sound);
             voice.BackendState = null;
             looping.Remove(voice);
+            oneShots.Remove(voice);
         }
     }
 
@@ -149,6 +150,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             }
         }
 
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            var voice = oneShots[i];
+            if (voice.BackendState is not PlayingSound playing)
+            {
+                oneShots.RemoveAt(i);
+            }
+            else if (!Raylib.IsSoundPlaying(playing.Sound))
+            {
+                Raylib.UnloadSoundAlias(playing.Sound);
+                voice.BackendState = null;
+                oneShots.RemoveAt(i);
+            }
+        }
+
         if (musicOn && !Raylib.IsSoundPlaying(music))
         {
             Raylib.PlaySound(music);
@@ -162,7 +178,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        foreach (var voice in looping.ToArray())
+        foreach (var voice in looping.Concat(oneShots).ToArray())
         {
             Stop(voice);
         }

@@ -53,10 +53,12 @@ internal sealed class DesktopHost : IDisposable
         scene.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
 
         var clock = Stopwatch.StartNew();
+        var allocation = new FrameAllocation(warmFrames: 120);
         var frames = 0;
         var exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
+            allocation.BeginFrame();
             pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             input.Read(scene.Input);
             scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -72,6 +74,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            allocation.EndFrame();
             if (last)
             {
                 break;
@@ -82,7 +85,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.ReportFrameRate)
         {
             var fps = frames / clock.Elapsed.TotalSeconds;
-            Console.Out.WriteLine(FormattableString.Invariant($"frames={frames} seconds={clock.Elapsed.TotalSeconds:F2} fps={fps:F1}"));
+            Console.Out.WriteLine(FormattableString.Invariant($"frames={frames} seconds={clock.Elapsed.TotalSeconds:F2} fps={fps:F1} {allocation.Report()}"));
         }
 
         // The save hangs on this pause: it must run while the window still exists.

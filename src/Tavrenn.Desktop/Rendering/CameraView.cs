@@ -45,11 +45,14 @@ internal sealed class CameraView
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        CullBackFaces();
+        RestoreCulling();
     }
 
     /// <summary>Culls the faces turned away from the camera (the usual case).</summary>
     public static void CullBackFaces() => Rlgl.SetCullFace(0);
+
+    /// <summary>raylib's own culling, which its 2D drawing (the UI) is wound for.</summary>
+    public static void RestoreCulling() => Rlgl.SetCullFace(1);
 
     /// <summary>Culls the faces turned towards the camera, for outline hulls.</summary>
     public static void CullFrontFaces() => Rlgl.SetCullFace(1);

@@ -70,6 +70,7 @@ public static class VisualTestScene
             PlayOnEnable = true,
         };
         sparks.AddComponent(effect);
+        VisualTestHud.Build(scene, crate.Transform);
     }
 
     /// <summary>The game's view: orthographic, 50° down, turned 45°, looking at <paramref name="target"/>.</summary>

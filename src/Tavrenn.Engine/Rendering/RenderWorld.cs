@@ -20,6 +20,9 @@ public sealed class RenderWorld
 
     public IReadOnlyList<ParticleEffect> Effects => effects;
 
+    /// <summary>Models the host turns into UI icons.</summary>
+    public IconCatalog Icons { get; } = new();
+
     internal void Register(MeshRenderer renderer) => renderers.Add(renderer);
 
     internal void Unregister(MeshRenderer renderer) => renderers.Remove(renderer);

@@ -1,0 +1,76 @@
+using Raylib_cs;
+using Tavrenn.Engine;
+using Image = Tavrenn.Engine.Image;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>
+/// Draws the scene's UI over the world, back to front as the toolkit listed it; elements inside a
+/// clipping box (scroll areas) are cut to it with the scissor.
+/// </summary>
+internal sealed class UiView : IDisposable
+{
+    private readonly UiSystem ui;
+    private readonly UiSprites sprites;
+    private readonly ImageView images;
+    private readonly TextView? texts;
+    private bool clipping;
+    private UiRect clip;
+
+    public UiView(UiSystem ui, UiSprites sprites, UiFont? font)
+    {
+        this.ui = ui;
+        this.sprites = sprites;
+        images = new ImageView(sprites);
+        texts = font is null ? null : new TextView(font);
+    }
+
+    public void Draw()
+    {
+        var drawList = ui.DrawList;
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            var element = drawList[i];
+            if (!element.IsActiveAndEnabled || !element.RectTransform.IsLaidOut)
+            {
+                continue;
+            }
+
+            Clip(element.HasClip, element.ClipRect);
+            if (element is Image image)
+            {
+                images.Draw(image);
+            }
+            else if (element is Text text)
+            {
+                texts?.Draw(text);
+            }
+        }
+
+        Clip(false, default);
+    }
+
+    public void Dispose() => sprites.Dispose();
+
+    private void Clip(bool on, UiRect rect)
+    {
+        if (on == clipping && (!on || rect == clip))
+        {
+            return;
+        }
+
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        clipping = on;
+        clip = rect;
+        if (on)
+        {
+            var x = (int)MathF.Floor(rect.X);
+            var y = (int)MathF.Floor(rect.Y);
+            Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(rect.X + rect.Width) - x, (int)MathF.Ceiling(rect.Y + rect.Height) - y);
+        }
+    }
+}
