@@ -53,7 +53,6 @@ public class PlayerDB : ISaveHooks
                 continue;
             }
 
-            record.typeName = record.GetType().Name;
             objectsJsonDataById[id] = json.WriteObjectData(record);
         }
     }

@@ -54,8 +54,13 @@ public sealed class SaveJson
     public T Read<T>(string text) =>
         JsonSerializer.Deserialize<T>(text, Options) ?? throw new JsonException($"The text holds no {typeof(T).Name}.");
 
-    /// <summary>The JSON text of a per-object record, written as its own class.</summary>
-    public string WriteObjectData(ObjectData record) => JsonSerializer.Serialize(record, record.GetType(), Options);
+    /// <summary>The JSON text of a per-object record, written as its own class, its typeName set to that class's name first.</summary>
+    public string WriteObjectData(ObjectData record)
+    {
+        var type = record.GetType();
+        record.typeName = type.Name;
+        return JsonSerializer.Serialize(record, type, Options);
+    }
 
     /// <summary>
     /// Reads a per-object text as the record class its "typeName" names. A name that is not one of

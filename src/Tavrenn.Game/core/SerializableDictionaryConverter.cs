@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Tavrenn.Engine;
 
 namespace Tavrenn;
@@ -14,6 +15,8 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
     where TKey : notnull
 {
     private readonly EngineLog? log;
+    private JsonTypeInfo<TKey>? keyInfo;
+    private JsonTypeInfo<TValue>? valueInfo;
 
     public SerializableDictionaryConverter(EngineLog? log)
     {
@@ -79,6 +82,8 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
     public override void Write(Utf8JsonWriter writer, TTable value, JsonSerializerOptions options)
     {
         value.OnBeforeWrite();
+        var keys = KeyInfo(options);
+        var values = ValueInfo(options);
         writer.WriteStartObject();
         writer.WritePropertyName("values");
         writer.WriteStartArray();
@@ -91,9 +96,9 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
 
             writer.WriteStartObject();
             writer.WritePropertyName("key");
-            JsonSerializer.Serialize(writer, pair.key, options);
+            JsonSerializer.Serialize(writer, pair.key, keys);
             writer.WritePropertyName("value");
-            JsonSerializer.Serialize(writer, pair.value, options);
+            JsonSerializer.Serialize(writer, pair.value, values);
             writer.WriteEndObject();
         }
 
@@ -124,10 +129,10 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
             switch (bit)
             {
                 case 1:
-                    key = JsonSerializer.Deserialize<TKey>(ref reader, options);
+                    key = JsonSerializer.Deserialize(ref reader, KeyInfo(options));
                     break;
                 case 2:
-                    value = JsonSerializer.Deserialize<TValue>(ref reader, options);
+                    value = JsonSerializer.Deserialize(ref reader, ValueInfo(options));
                     break;
                 default:
                     reader.Skip();
@@ -148,6 +153,12 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
 
         return new SerializableDictionaryValue<TKey, TValue>(key, value!);
     }
+
+    private JsonTypeInfo<TKey> KeyInfo(JsonSerializerOptions options) =>
+        keyInfo ??= (JsonTypeInfo<TKey>)options.GetTypeInfo(typeof(TKey));
+
+    private JsonTypeInfo<TValue> ValueInfo(JsonSerializerOptions options) =>
+        valueInfo ??= (JsonTypeInfo<TValue>)options.GetTypeInfo(typeof(TValue));
 
     private void ReportRepeatedKeys(List<SerializableDictionaryValue<TKey, TValue>> pairs)
     {

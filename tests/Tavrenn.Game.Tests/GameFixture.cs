@@ -1,0 +1,64 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn.Game.Tests;
+
+/// <summary>
+/// The game core as the level builds it: a root with the registry, the local database saving into a
+/// temporary data directory, and the timers manager, all on a hand-moved clock.
+/// </summary>
+internal sealed class GameFixture : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    public GameFixture(string? dataDirectory = null)
+    {
+        Directory = new TempDirectory();
+        Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 6, 15, 0, TimeSpan.Zero));
+        Scene = new Scene(seed: 1);
+        var root = Scene.CreateObject("Level");
+        Mediator = root.AddComponent<Mediator>();
+        LocalDB = root.AddComponent<LocalDB>();
+        LocalDB.Clock = Clock;
+        LocalDB.SaveLoadSystem = new SaveLoadSystem(dataDirectory ?? Directory.Path, Scene.Log, Clock);
+        Timers = root.AddComponent<TimersManager>();
+        Timers.Clock = Clock;
+    }
+
+    public TempDirectory Directory { get; }
+
+    public ManualClock Clock { get; }
+
+    public Scene Scene { get; }
+
+    public Mediator Mediator { get; }
+
+    public LocalDB LocalDB { get; }
+
+    public TimersManager Timers { get; }
+
+    public string SavePath => Directory.File(ProjectData.FileName);
+
+    public PlayerDB PlayerDB => Mediator.Get<PlayerDB>()!;
+
+    /// <summary>Sets the managers up in the level's order.</summary>
+    public GameFixture Setup()
+    {
+        LocalDB.Setup();
+        Timers.Setup();
+        return this;
+    }
+
+    public void Frames(int count, float delta = Step)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Scene.Tick(delta);
+        }
+    }
+
+    public void WriteSave(string text) => File.WriteAllText(SavePath, text);
+
+    public string ReadSave() => File.ReadAllText(SavePath);
+
+    public void Dispose() => Directory.Dispose();
+}
