@@ -6,6 +6,9 @@ namespace Tavrenn;
 public static class ContentFileReader
 {
     public static bool TryRead<T>(string path, string displayName, ContentReport report, out T value)
+        where T : class => TryRead(path, displayName, ContentJson.Options, report, out value);
+
+    public static bool TryRead<T>(string path, string displayName, JsonSerializerOptions options, ContentReport report, out T value)
         where T : class
     {
         value = null!;
@@ -20,16 +23,16 @@ public static class ContentFileReader
             return false;
         }
 
-        return TryParse(text, displayName, report, out value);
+        return TryParse(text, displayName, options, report, out value);
     }
 
-    public static bool TryParse<T>(string text, string displayName, ContentReport report, out T value)
+    public static bool TryParse<T>(string text, string displayName, JsonSerializerOptions options, ContentReport report, out T value)
         where T : class
     {
         value = null!;
         try
         {
-            var parsed = JsonSerializer.Deserialize<T>(text, ContentJson.Options);
+            var parsed = JsonSerializer.Deserialize<T>(text, options);
             if (parsed is null)
             {
                 report.Add(displayName, string.Empty, "is empty (null)");

@@ -33,8 +33,12 @@ public sealed class LevelBuilder
         this.report = report;
     }
 
-    /// <summary>Builds the trees of the given files (file name, root node) as scene roots; returns the built roots.</summary>
-    public List<GameObject> Build(IReadOnlyList<(string File, LevelNode Root)> files)
+    /// <summary>
+    /// Builds the trees of the given files (file name, root node) as scene roots and returns them.
+    /// <paramref name="beforeWake"/> runs on the complete, still sleeping trees (to hand them what
+    /// the content cannot name). When any problem was found the trees stay asleep and out of play.
+    /// </summary>
+    public List<GameObject> Build(IReadOnlyList<(string File, LevelNode Root)> files, Action<IReadOnlyList<GameObject>>? beforeWake = null)
     {
         var holder = scene.CreateObject("(loading)");
         holder.SetActive(false);
@@ -47,7 +51,12 @@ public sealed class LevelBuilder
 
         ResolveReferences();
         Validate();
+        if (report.HasProblems)
+        {
+            return roots;
+        }
 
+        beforeWake?.Invoke(roots);
         foreach (var root in roots)
         {
             root.Transform.SetParent(null, worldPositionStays: false);

@@ -1,0 +1,100 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>
+/// Loads the designer content into a scene and wires the platform into the managers. Nothing of
+/// the level wakes unless every content file is sound.
+/// </summary>
+public static class GameBoot
+{
+    public static GameBootResult Boot(Scene scene, GameBootOptions options)
+    {
+        var report = new ContentReport();
+        var assets = new ContentAssets(GameTemplates.CreateRegistry());
+        var configs = ConfigSet.Read(Path.Combine(options.ContentDirectory, "configs"), assets, report);
+        var files = LevelFiles.Read(Path.Combine(options.ContentDirectory, "level"), report);
+        if (report.HasProblems)
+        {
+            return new GameBootResult(report, null);
+        }
+
+        var builder = new LevelBuilder(scene, new ComponentTypeRegistry(typeof(GameBoot).Assembly), assets, report);
+        var roots = builder.Build(files, sleeping => AssignConfigs(sleeping, configs, report));
+        var level = FindLevel(roots, report);
+        if (report.HasProblems || level is null)
+        {
+            return new GameBootResult(report, null);
+        }
+
+        WirePlatform(level, options);
+        return new GameBootResult(report, level);
+    }
+
+    /// <summary>Reads and builds all content in a scratch scene, only to report what is wrong with it.</summary>
+    public static ContentReport Check(string contentDirectory)
+    {
+        var scratch = new Scene();
+        return Boot(scratch, new GameBootOptions { ContentDirectory = contentDirectory }).Report;
+    }
+
+    private static void AssignConfigs(IReadOnlyList<GameObject> roots, ConfigSet configs, ContentReport report)
+    {
+        var holders = new List<ConfigsManager>();
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(holders, includeInactive: true);
+        }
+
+        if (holders.Count != 1)
+        {
+            report.Add("level", string.Empty, $"the level needs exactly one ConfigsManager, found {holders.Count}");
+            return;
+        }
+
+        holders[0].Assign(configs);
+    }
+
+    private static Level? FindLevel(IReadOnlyList<GameObject> roots, ContentReport report)
+    {
+        Level? found = null;
+        foreach (var root in roots)
+        {
+            if (root.GetComponentInChildren<Level>(includeInactive: true) is { } level)
+            {
+                if (found is not null)
+                {
+                    report.Add("level", root.Name, "a second Level component; the game has one scene root");
+                }
+
+                found ??= level;
+            }
+        }
+
+        if (found is null)
+        {
+            report.Add("level", string.Empty, "no object carries the Level component");
+        }
+
+        return found;
+    }
+
+    private static void WirePlatform(Level level, GameBootOptions options)
+    {
+        var mediator = Mediator.Of(level)!;
+        if (mediator.Get<LocalDB>() is { } localDb)
+        {
+            localDb.Clock = options.Clock;
+            localDb.StartNewGame = options.NewGame;
+            if (options.DataDirectory is { } directory)
+            {
+                localDb.SaveLoadSystem = new SaveLoadSystem(directory, level.Scene.Log, options.Clock);
+            }
+        }
+
+        if (mediator.Get<AnalyticsManager>() is { } analytics)
+        {
+            analytics.Client = options.Analytics;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>Every code template the content may name, registered in one place.</summary>
+public static class GameTemplates
+{
+    public static TemplateRegistry CreateRegistry()
+    {
+        var registry = new TemplateRegistry();
+        return registry;
+    }
+}
