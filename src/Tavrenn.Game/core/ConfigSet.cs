@@ -13,6 +13,8 @@ public sealed class ConfigSet
 
     public PointersConfig PointersConfig { get; init; } = new();
 
+    public ResourcesConfig ResourcesConfig { get; init; } = new();
+
     public UnitsConfig UnitsConfig { get; init; } = new();
 
     /// <summary>Reads each asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
@@ -23,6 +25,7 @@ public sealed class ConfigSet
         InteractionOutlineConfig = ReadOne<InteractionOutlineConfig>(configsDirectory, assets, report),
         WorkingConfig = ReadOne<WorkingConfig>(configsDirectory, assets, report),
         PointersConfig = ReadOne<PointersConfig>(configsDirectory, assets, report),
+        ResourcesConfig = ReadOne<ResourcesConfig>(configsDirectory, assets, report),
         UnitsConfig = ReadOne<UnitsConfig>(configsDirectory, assets, report),
     };
 

@@ -9,7 +9,7 @@ namespace Tavrenn;
 /// </summary>
 public sealed class UnitsInteractionTarget : Component, IUnitsInteractionTarget
 {
-    public const string pointsParentName = "InteractPoints";
+    public const string PointsParentName = "InteractPoints";
 
     /// <summary>Free points are handed out in child order instead of by nearness to the asking unit.</summary>
     public bool isIndependentDistance;
@@ -124,7 +124,7 @@ public sealed class UnitsInteractionTarget : Component, IUnitsInteractionTarget
 
     private void CollectPoints()
     {
-        var parent = Transform.Find(pointsParentName);
+        var parent = Transform.Find(PointsParentName);
         if (parent is null)
         {
             return;
