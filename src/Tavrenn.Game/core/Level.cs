@@ -36,6 +36,7 @@ public sealed class Level : Component
         AddManager<MapGridManager>();
         AddManager<TimersManager>();
         AddManager<ResourcesManager>();
+        AddManager<InteractiveResourcesManager>();
         AddManager<UnitsManager>();
     }
 
