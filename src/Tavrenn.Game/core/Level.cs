@@ -35,6 +35,9 @@ public sealed class Level : Component
         AddManager<PoolingManager>();
         AddManager<TimersManager>();
         AddManager<ResourcesManager>();
+        AddManager<PurchaseManager>();
+        AddManager<UnitsUpgradeManager>();
+        AddManager<StoragesManager>();
     }
 
     /// <summary>
