@@ -37,7 +37,10 @@ public sealed class Level : Component
         AddManager<TimersManager>();
         AddManager<ResourcesManager>();
         AddManager<InteractiveResourcesManager>();
+        AddManager<PurchaseManager>();
+        AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();
+        AddManager<StoragesManager>();
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Tavrenn;
 /// The resource items lying loose on the map (the eggs hens lay): remembered in the save, collected
 /// into storage by a tap, and handed to units that are sent to pick them up.
 /// </summary>
-public sealed class InteractiveResourcesManager : Component, IManager
+public sealed class InteractiveResourcesManager : Component, IManager, IConcreteResourceSender
 {
     private const float TapDistance = 100f;
     private const int TapHits = 3;
@@ -17,6 +17,7 @@ public sealed class InteractiveResourcesManager : Component, IManager
     private readonly List<Resource> reservationResources = new();
     private readonly List<GameObject> activePointers = new();
     private readonly RaycastHit[] hits = new RaycastHit[TapHits];
+    private readonly Dictionary<ResourceType, StoragePart> storageParts = new();
     private Transform? pointersParent;
     private ResourcesManager? resourcesManager;
     private PlayerDB playerDB = new();
@@ -29,12 +30,6 @@ public sealed class InteractiveResourcesManager : Component, IManager
 
     /// <summary>Raised for each special gathering task asked for; the task queue registers one per call.</summary>
     public event Action? OnActivateTracking;
-
-    /// <summary>
-    /// Puts a collected item into storage. The storages hand this in when they are set up; without it
-    /// the item goes back to its pool.
-    /// </summary>
-    public Action<Resource>? StoreCollectedResource { get; set; }
 
     public bool IsActiveTracking => isActiveTracking;
 
@@ -159,14 +154,32 @@ public sealed class InteractiveResourcesManager : Component, IManager
         await marker.Interact();
         Scene.Destroy(marker);
         ShowPointer(item.Transform.Position);
-        if (StoreCollectedResource is { } store)
+        if (TryGetStoragePart(item.ResourceType, out var part))
         {
-            store(item);
+            part.AddResource(item);
         }
         else
         {
+            // No storage takes this kind: the item must not linger outside its pool.
             resourcesManager?.ReturnResource(item);
         }
+    }
+
+    private bool TryGetStoragePart(ResourceType kind, out StoragePart part)
+    {
+        if (storageParts.TryGetValue(kind, out part!))
+        {
+            return true;
+        }
+
+        if (Mediator.Of(this)?.Get<StoragesManager>()?.GetStoragePartByResourceType(kind) is not { } found)
+        {
+            return false;
+        }
+
+        storageParts.Add(kind, found);
+        part = found;
+        return true;
     }
 
     private void Forget(Resource item)

@@ -8,7 +8,7 @@ namespace Tavrenn;
 /// wears its clothes or the hazard suit and can carry a cargo object; it decides nothing itself but
 /// runs the action lists that tasks give it.
 /// </summary>
-public sealed class Unit : Component, IDialogActor
+public sealed class Unit : Component, IDialogActor, IUpgradableUnit
 {
     public const string CargoLayerName = "CargoLayer";
 

@@ -75,6 +75,7 @@ public sealed class UnitsManager : Component, IManager
     /// <summary>Joins an existing unit; <paramref name="isImmediate"/> false plays the invite feedback.</summary>
     public void AddUnit(Unit unit, bool isImmediate)
     {
+        mediator?.Get<UnitsUpgradeManager>()?.AddUnit(unit);
         if (!playerDB.units.Contains(unit.Id))
         {
             playerDB.units.Add(unit.Id);

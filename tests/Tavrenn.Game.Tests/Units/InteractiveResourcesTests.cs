@@ -72,8 +72,10 @@ public sealed class InteractiveResourcesTests
         Assert.Empty(fixture.Manager.Resources);
         Assert.Empty(fixture.Game.PlayerDB.resourcesMapData);
         Assert.Empty(fixture.Stored);
+        Assert.Equal(0, fixture.Eggs);
         fixture.Seconds(0.12f);
         Assert.Equal(new[] { egg }, fixture.Stored);
+        Assert.Equal(1, fixture.Eggs);
         Assert.Null(egg.GetComponent<ResourceInteractive>());
         Assert.Empty(fixture.Manager.IdlePointers);
         fixture.Seconds(0.5f);

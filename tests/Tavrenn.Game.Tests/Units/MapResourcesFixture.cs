@@ -42,7 +42,11 @@ internal sealed class MapResourcesFixture : IDisposable
         Pools = root.AddComponent<PoolingManager>();
         ResourcesManager = root.AddComponent<ResourcesManager>();
         Manager = root.AddComponent<InteractiveResourcesManager>();
-        Manager.StoreCollectedResource = Stored.Add;
+        Storages = root.AddComponent<StoragesManager>();
+        var storage = Game.Scene.CreateObject("Storage");
+        Storage = storage.AddComponent<Storage>();
+        EggPart = Game.Scene.CreateObject("Eggs", storage.Transform).AddComponent<StoragePart>();
+        EggPart.resourceType = ResourceType.Egg;
     }
 
     public GameFixture Game { get; }
@@ -53,7 +57,15 @@ internal sealed class MapResourcesFixture : IDisposable
 
     public InteractiveResourcesManager Manager { get; }
 
-    public List<Resource> Stored { get; } = new();
+    public StoragesManager Storages { get; }
+
+    public Storage Storage { get; }
+
+    public StoragePart EggPart { get; }
+
+    public IReadOnlyList<Resource> Stored => EggPart.ActiveResources;
+
+    public int Eggs => Game.PlayerDB.resources.TryGetValue(ResourceType.Egg, out var amount) ? amount : 0;
 
     public Scene Scene => Game.Scene;
 
@@ -63,6 +75,8 @@ internal sealed class MapResourcesFixture : IDisposable
         Pools.Setup();
         ResourcesManager.Setup();
         Manager.Setup();
+        Storages.Setup();
+        Storage.Setup();
         return this;
     }
 
