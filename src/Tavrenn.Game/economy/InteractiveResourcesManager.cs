@@ -151,7 +151,9 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         reservationResources.Remove(item);
         Forget(item);
         OnInteractResource?.Invoke(item);
-        await marker.Interact();
+        // Wait on the frame loop itself, so the item is stored within a frame even when the tap came from outside it.
+        marker.Run(marker.Interact);
+        await WaitSeconds(0.1f);
         Scene.Destroy(marker);
         ShowPointer(item.Transform.Position);
         if (TryGetStoragePart(item.ResourceType, out var part))
