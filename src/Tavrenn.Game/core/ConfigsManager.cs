@@ -24,6 +24,12 @@ public sealed class ConfigsManager : Component
 
     public VfxsConfig VfxsConfig { get; private set; } = new();
 
+    public ResourcesConfig ResourcesConfig { get; private set; } = new();
+
+    public UnitsConfig UnitsConfig { get; private set; } = new();
+
+    public UpgradeUnitsConfig UpgradeUnitsConfig { get; private set; } = new();
+
     /// <summary>Takes the configuration read from the content; called once by the boot, before the level wakes.</summary>
     public void Assign(ConfigSet configs)
     {
@@ -35,6 +41,9 @@ public sealed class ConfigsManager : Component
         AudioConfig = configs.AudioConfig;
         VibrationsConfig = configs.VibrationsConfig;
         VfxsConfig = configs.VfxsConfig;
+        ResourcesConfig = configs.ResourcesConfig;
+        UnitsConfig = configs.UnitsConfig;
+        UpgradeUnitsConfig = configs.UpgradeUnitsConfig;
     }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);

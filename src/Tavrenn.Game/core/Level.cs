@@ -36,9 +36,16 @@ public sealed class Level : Component
         AddManager<LocalDB>();
         AddManager<AnalyticsManager>();
         AddManager<PoolingManager>();
+        AddManager<MapGridManager>();
         AddManager<TimersManager>();
         AddManager<FeedbackManager>();
         AddManager<VfxManager>();
+        AddManager<ResourcesManager>();
+        AddManager<InteractiveResourcesManager>();
+        AddManager<PurchaseManager>();
+        AddManager<UnitsUpgradeManager>();
+        AddManager<UnitsManager>();
+        AddManager<StoragesManager>();
     }
 
     /// <summary>
