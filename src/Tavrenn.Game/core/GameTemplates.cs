@@ -8,6 +8,7 @@ public static class GameTemplates
     public static TemplateRegistry CreateRegistry()
     {
         var registry = new TemplateRegistry();
+        ResourceTemplates.Register(registry);
         return registry;
     }
 }
