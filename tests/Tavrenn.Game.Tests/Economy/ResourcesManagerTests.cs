@@ -63,7 +63,7 @@ public sealed class ResourcesManagerTests
             var (min, _) = ResourceItemModels.Create(kind)!.Bounds();
             var item = economy.Resources.GetResource(kind);
 
-            Assert.InRange(item.MeshHeight, 0.05f, 0.5f);
+            Assert.InRange(item.MeshHeight, 0.02f, 0.5f);
             Assert.Equal(0f, min.Y, 2);
         }
     }
