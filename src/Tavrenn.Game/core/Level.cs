@@ -16,6 +16,9 @@ public sealed class Level : Component
 
     public Transform? UnitPoint => unitPoint;
 
+    /// <summary>The music that plays whenever no other clip is asked for.</summary>
+    public AudioClip? defaultMusic;
+
     /// <summary>The managers in creation (and set-up) order.</summary>
     public IReadOnlyList<IManager> Managers => managers;
 
@@ -34,6 +37,8 @@ public sealed class Level : Component
         AddManager<AnalyticsManager>();
         AddManager<PoolingManager>();
         AddManager<TimersManager>();
+        AddManager<FeedbackManager>();
+        AddManager<VfxManager>();
         AddManager<ResourcesManager>();
         AddManager<PurchaseManager>();
         AddManager<UnitsUpgradeManager>();
@@ -63,6 +68,8 @@ public sealed class Level : Component
             manager.Setup();
         }
 
+        SwitchMusicClip(null);
+
         var mediator = Mediator.Of(this)!;
         playerDB = mediator.Get<PlayerDB>()!;
         if (string.IsNullOrEmpty(playerDB.gameInstallDate))
@@ -74,6 +81,9 @@ public sealed class Level : Component
 
         IsStarted = true;
     }
+
+    /// <summary>Switches the music to <paramref name="clip"/>, or back to <see cref="defaultMusic"/> when it is null.</summary>
+    public void SwitchMusicClip(AudioClip? clip) => Mediator.Of(this)?.Get<FeedbackManager>()?.SwitchMusicClip(clip ?? defaultMusic);
 
     private void AddManager<T>()
         where T : Component, IManager, new() => managers.Add(GameObject.AddComponent<T>());

@@ -60,9 +60,21 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
                 throw new JsonException($"Expected the pair list of a table, found {reader.TokenType}.");
             }
 
+            var index = 0;
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
-                var pair = ReadPair(ref reader, options);
+                SerializableDictionaryValue<TKey, TValue>? pair;
+                try
+                {
+                    pair = ReadPair(ref reader, options);
+                }
+                catch (JsonException exception)
+                {
+                    // Name the pair, so a report of a designer file or a save points at the entry.
+                    throw new JsonException($"values[{index}]{exception.Message}", exception.Path, exception.LineNumber, exception.BytePositionInLine, exception);
+                }
+
+                index++;
                 if (pair is not null)
                 {
                     pairs.Add(pair);
@@ -106,6 +118,18 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
         writer.WriteEndObject();
     }
 
+    private static T? ReadMember<T>(ref Utf8JsonReader reader, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info, string member)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(ref reader, info);
+        }
+        catch (JsonException exception)
+        {
+            throw new JsonException($".{member}: {exception.Message}", exception.Path, exception.LineNumber, exception.BytePositionInLine, exception);
+        }
+    }
+
     private SerializableDictionaryValue<TKey, TValue>? ReadPair(ref Utf8JsonReader reader, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
@@ -129,10 +153,10 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
             switch (bit)
             {
                 case 1:
-                    key = JsonSerializer.Deserialize(ref reader, KeyInfo(options));
+                    key = ReadMember(ref reader, KeyInfo(options), "key");
                     break;
                 case 2:
-                    value = JsonSerializer.Deserialize(ref reader, ValueInfo(options));
+                    value = ReadMember(ref reader, ValueInfo(options), "value");
                     break;
                 default:
                     reader.Skip();

@@ -1,0 +1,8 @@
+namespace Tavrenn.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

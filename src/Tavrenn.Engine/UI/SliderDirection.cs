@@ -1,0 +1,9 @@
+namespace Tavrenn.Engine;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    TopToBottom,
+    BottomToTop,
+}

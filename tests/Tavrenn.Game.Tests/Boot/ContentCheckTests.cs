@@ -1,0 +1,63 @@
+namespace Tavrenn.Game.Tests;
+
+public class ContentCheckTests
+{
+    [Fact]
+    public void Shipped_content_is_sound()
+    {
+        var report = GameBoot.Check(ContentLocator.Find()!);
+
+        Assert.False(report.HasProblems, report.Format());
+    }
+
+    public static TheoryData<string, string, string, string> BrokenContent => new()
+    {
+        // file, text to replace, replacement, what the report must name
+        { "configs/WorkingConfig.json", "\"Hammer\", \"value\": \"Triggered\"", "\"Hammer\", \"value\": \"Sometimes\"", "configs/WorkingConfig.json: $: values[1].value: " },
+        { "configs/PopupsConfig.json", "\"LayerMask\": -1,", "\"LayerMask\": -1", "configs/PopupsConfig.json" },
+        { "configs/InteractionOutlineConfig.json", "\"UnitsColor\": \"#A8E6FF\"", "\"UnitsColour\": \"#A8E6FF\"", "UnitsColour" },
+        { "level/00-level.json", "{ \"type\": \"ConfigsManager\" }", "{ \"type\": \"ConfigManager\" }", "level/00-level.json: Level: unknown component type 'ConfigManager'" },
+        { "level/00-level.json", "\"unitPoint\": \"Level/UnitPoint\"", "\"unitPoint\": \"Level/SpawnPoint\"", "level/00-level.json: Level/Level.unitPoint: unresolved reference" },
+        { "level/00-level.json", "\"unitPoint\": \"Level/UnitPoint\"", "\"unitPoints\": \"Level/UnitPoint\"", "has no designer field 'unitPoints'" },
+        { "level/00-level.json", "\"position\": [0, 0, -4]", "\"position\": [0, 0]", "level/00-level.json: $.children[0].position" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void A_broken_file_is_reported_with_its_file_and_node(string file, string from, string to, string expected)
+    {
+        using var content = new ContentCopy();
+        content.Replace(file, from, to);
+
+        var report = GameBoot.Check(content.Path);
+
+        Assert.True(report.HasProblems);
+        Assert.True(report.Format().Contains(expected, StringComparison.Ordinal), report.Format());
+    }
+
+    [Fact]
+    public void A_missing_configuration_file_is_named()
+    {
+        using var content = new ContentCopy();
+        File.Delete(content.File("configs/WorkingConfig.json"));
+
+        var report = GameBoot.Check(content.Path);
+
+        Assert.Contains("configs/WorkingConfig.json: configuration file is missing", report.Format());
+    }
+
+    [Fact]
+    public void Broken_content_keeps_the_level_asleep()
+    {
+        using var content = new ContentCopy();
+        content.Replace("level/00-level.json", "\"Level/UnitPoint\"", "\"Level/Nowhere\"");
+        var scene = new Engine.Scene();
+
+        var result = GameBoot.Boot(scene, new GameBootOptions { ContentDirectory = content.Path });
+        scene.Tick(1f / 60f);
+
+        Assert.False(result.Succeeded);
+        Assert.Null(Mediator.Of(scene)?.Get<Level>());
+        Assert.Null(scene.FindObjectOfType<LocalDB>(includeInactive: true));
+    }
+}
