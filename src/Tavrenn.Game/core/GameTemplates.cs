@@ -9,6 +9,7 @@ public static class GameTemplates
     {
         var registry = new TemplateRegistry();
         ResourceTemplates.Register(registry);
+        StorageTemplates.Register(registry);
         return registry;
     }
 }

@@ -145,4 +145,22 @@ public sealed class StorageTests
         Assert.Empty(storage.Transform.GetChild(1).GameObject.GetComponent<StoragePart>()!.ActiveResources);
         Assert.Contains(economy.Scene.Log.Entries, entry => entry.Message.Contains("second part for Brick", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_yard_storage_keeps_every_kind_on_its_own_pile()
+    {
+        using var economy = new EconomyFixture();
+        economy.LoadAmount(ResourceType.Brick, 13);
+        var yard = StorageTemplates.CreateYardStorage().Instantiate(economy.Scene).GetComponent<Storage>()!;
+
+        yard.Setup();
+
+        var kinds = Enum.GetValues<ResourceType>().Where(kind => kind != ResourceType.Unknown).ToArray();
+        Assert.All(kinds, kind => Assert.Equal(kind, economy.Part(kind).ResourceType));
+        Assert.Equal(kinds.Length, economy.Wallet.Count);
+        Assert.Equal(13, economy.Part(ResourceType.Brick).ActiveResources.Count);
+        var pilePositions = kinds.Select(kind => economy.Part(kind).Transform.Position.X).ToArray();
+        Assert.Equal(pilePositions.Order(), pilePositions);
+        Assert.Equal(kinds.Length, pilePositions.Distinct().Count());
+    }
 }
