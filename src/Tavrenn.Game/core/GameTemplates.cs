@@ -10,6 +10,8 @@ public static class GameTemplates
         var registry = new TemplateRegistry();
         FeedbackTemplates.Register(registry);
         VfxTemplates.Register(registry);
+        ResourceTemplates.Register(registry);
+        StorageTemplates.Register(registry);
         return registry;
     }
 }

@@ -1,9 +1,13 @@
+using Tavrenn.Engine;
+
 namespace Tavrenn;
 
 /// <summary>Something an offer costs, with the processor class that knows how to take it.</summary>
 public interface IPrice
 {
     Type ProcessorType { get; }
+
+    Sprite? GetPriceIcon();
 
     string GetPriceText();
 }

@@ -10,4 +10,7 @@ public sealed class ResourcesConfig
 
     /// <summary>The item template of each kind; a kind without one has no pool.</summary>
     public SerializableDictionary<ResourceType, Prefab> ResourcesTemplates { get; init; } = new();
+
+    /// <summary>The icon of each kind, for every view that shows an amount or a price.</summary>
+    public SerializableDictionary<ResourceType, Sprite> ResourcesIcons { get; init; } = new();
 }

@@ -21,7 +21,7 @@ public sealed class ResourcesManager : Component, IManager
     public void Setup()
     {
         var mediator = Mediator.Of(this)!;
-        resourcesConfig = mediator.Get<ConfigsManager>()!.ResourcesConfig;
+        resourcesConfig = mediator.Get<ConfigsManager>()?.ResourcesConfig ?? new ResourcesConfig();
         poolingManager = mediator.Get<PoolingManager>()!;
         foreach (var kind in Kinds)
         {
@@ -43,6 +43,10 @@ public sealed class ResourcesManager : Component, IManager
         resource.ResetData();
         poolingManager!.Release(poolIds[(int)resource.ResourceType], resource);
     }
+
+    /// <summary>The icon of the kind; null for a kind the configuration gives no icon.</summary>
+    public Sprite? GetResourceIconByType(ResourceType kind) =>
+        resourcesConfig is not null && resourcesConfig.ResourcesIcons.TryGetValue(kind, out var icon) ? icon : null;
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);
 }

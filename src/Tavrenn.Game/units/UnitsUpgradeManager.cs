@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tavrenn.Engine;
 
 namespace Tavrenn;
@@ -19,6 +20,7 @@ public sealed class UnitsUpgradeManager : Component, IManager
     private PurchaseManager? purchaseManager;
     private PlayerDB? playerDB;
     private AnalyticsManager? analyticsManager;
+    private FeedbackManager? feedbackManager;
 
     /// <summary>A stat went up one level.</summary>
     public event Action<UnitStatType>? OnCompleteUpgrade;
@@ -34,10 +36,11 @@ public sealed class UnitsUpgradeManager : Component, IManager
     public void Setup()
     {
         var mediator = Mediator.Of(this)!;
-        config = mediator.Get<ConfigsManager>()!.UpgradeUnitsConfig;
+        config = mediator.Get<ConfigsManager>()?.UpgradeUnitsConfig ?? new UpgradeUnitsConfig();
         playerDB = mediator.Get<PlayerDB>()!;
         purchaseManager = mediator.Get<PurchaseManager>()!;
         analyticsManager = mediator.Get<AnalyticsManager>();
+        feedbackManager = mediator.Get<FeedbackManager>();
         var levels = playerDB.unitsStatsUpgradesLevels;
         foreach (var stat in config.StatsUpgrades)
         {
@@ -103,6 +106,7 @@ public sealed class UnitsUpgradeManager : Component, IManager
         levels[stat] = level;
         analyticsManager?.UpgradeUnits(stat, level);
         UpdateUnitStats(stat);
+        feedbackManager?.Action(ActionType.UnitsUpgrade, Vector3.Zero, -1f);
         OnCompleteUpgrade?.Invoke(stat);
     }
 

@@ -1,8 +1,11 @@
+using Tavrenn.Engine;
+
 namespace Tavrenn;
 
 /// <summary>How the upgrade screen shows one stat.</summary>
 public sealed class UpgradeStatUiData
 {
+    public Sprite? upgradeIcon;
     public string upgradeName = string.Empty;
 
     /// <summary>The shown value, with one placeholder for it.</summary>

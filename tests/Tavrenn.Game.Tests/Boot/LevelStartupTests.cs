@@ -11,7 +11,18 @@ public class LevelStartupTests
         var (scene, level, _) = Boot(data.Path);
 
         var names = level.Managers.Select(m => m.GetType().Name).ToArray();
-        Assert.Equal(new[] { "LocalDB", "AnalyticsManager", "PoolingManager", "TimersManager", "FeedbackManager", "VfxManager" }, names.Take(6));
+        // Every manager the level makes stands in the one binding order; those still to come leave gaps.
+        var order = new[]
+        {
+            "LocalDB", "AnalyticsManager", "PoolingManager", "MapGridManager", "InputManager", "TimersManager",
+            "FeedbackManager", "VfxManager", "ResourcesManager", "InteractiveResourcesManager", "InteractionsPopupsManager",
+            "PurchaseManager", "UnitsUpgradeManager", "UnitsManager", "StoragesManager", "BuildingsManager", "ToolsManager",
+            "HazardZonesManager", "TaskObjectsManager", "SectorsManager", "UnitsTasksManager", "ScreensManager",
+        };
+        var positions = names.Select(n => Array.IndexOf(order, n)).ToArray();
+        Assert.DoesNotContain(-1, positions);
+        Assert.Equal(positions.Order(), positions);
+        Assert.Equal("LocalDB", names[0]);
         var mediator = Mediator.Of(scene)!;
         Assert.Same(level, mediator.Get<Level>());
         Assert.NotNull(mediator.Get<ConfigsManager>());

@@ -27,6 +27,9 @@ public sealed class ContentAssets
     {
         new NamedAssetConverter<Prefab>("template", name => Templates.TryGet(name, out var prefab) ? prefab : null),
         new NamedAssetConverter<AudioClip>("sound clip", name => clips.GetValueOrDefault(name)),
+
+        // The host draws icons by name, so any non-empty name is a picture.
+        new NamedAssetConverter<Sprite>("icon", name => name.Length > 0 ? new Sprite(name) : null),
     });
 
     public void AddClip(AudioClip clip)
