@@ -12,6 +12,7 @@ public static class GameTemplates
         VfxTemplates.Register(registry);
         ResourceTemplates.Register(registry);
         StorageTemplates.Register(registry);
+        UnitTemplates.Register(registry);
         return registry;
     }
 }
