@@ -57,8 +57,11 @@ public sealed class FigureBuilder
         shadow.Radius = 0.42f * look.Build;
         shadow.Opacity = 0.5f;
         var outline = root.AddComponent<OutlineHighlighter>();
-        outline.Width = 2.5f;
+        outline.Width = 2f;
         outline.Color = Color.FromHex("#A8E6FF");
+
+        // The outline is a highlight (a freshly invited survivor, a selected one), not the everyday look.
+        outline.IsOn = false;
 
         var pose = root.AddComponent<FigurePose>();
         pose.animator = animator;

@@ -27,8 +27,8 @@ public sealed class FigureLook
 
     public Color Backpack { get; init; } = Color.FromHex("#7A5B3A");
 
-    /// <summary>Uniform scale of the whole figure.</summary>
-    public float Build { get; init; } = 1f;
+    /// <summary>Uniform scale of the whole figure; a little over life size so survivors read from the game's camera.</summary>
+    public float Build { get; init; } = 1.2f;
 
     public bool HasBeard { get; init; }
 }

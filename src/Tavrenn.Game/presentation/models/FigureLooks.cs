@@ -68,7 +68,7 @@ public static class FigureLooks
         Headwear = HeadwearStyle.BrimHat,
         Headgear = Color.FromHex("#6E5132"),
         Backpack = Color.FromHex("#5A4632"),
-        Build = 1.12f,
+        Build = 1.34f,
         HasBeard = true,
     };
 

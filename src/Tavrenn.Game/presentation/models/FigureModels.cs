@@ -105,7 +105,8 @@ public static class FigureModels
 
     public static Mesh HazardHood() => new Mesh("HazardHood")
         .Add(PrimitiveKind.Sphere, new Vector3(0f, 0.22f, -0.015f), new Vector3(0.39f, 0.38f, 0.38f), HazardYellow)
-        .Box(new Vector3(0f, 0.235f, 0.17f), new Vector3(0.25f, 0.1f, 0.05f), Visor)
+        .Box(new Vector3(0f, 0.24f, 0.165f), new Vector3(0.29f, 0.13f, 0.07f), Rubber)
+        .Box(new Vector3(0f, 0.245f, 0.19f), new Vector3(0.25f, 0.095f, 0.04f), Visor)
         .Add(PrimitiveKind.Cylinder, new Vector3(0f, 0.12f, 0.2f), new Vector3(0.1f, 0.08f, 0.1f), Rubber, AlongZ)
         .Add(PrimitiveKind.Cylinder, new Vector3(-0.09f, 0.11f, 0.17f), new Vector3(0.07f, 0.06f, 0.07f), Rubber, MathUtil.Euler(90f, -35f, 0f))
         .Add(PrimitiveKind.Cylinder, new Vector3(0.09f, 0.11f, 0.17f), new Vector3(0.07f, 0.06f, 0.07f), Rubber, MathUtil.Euler(90f, 35f, 0f));
