@@ -34,6 +34,7 @@ public sealed class Level : Component
         AddManager<AnalyticsManager>();
         AddManager<PoolingManager>();
         AddManager<TimersManager>();
+        AddManager<ResourcesManager>();
     }
 
     /// <summary>
