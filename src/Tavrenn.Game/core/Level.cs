@@ -34,6 +34,8 @@ public sealed class Level : Component
         AddManager<AnalyticsManager>();
         AddManager<PoolingManager>();
         AddManager<TimersManager>();
+        AddManager<TaskObjectsManager>();
+        AddManager<SectorsManager>();
         AddManager<ResourcesManager>();
     }
 
