@@ -15,6 +15,8 @@ public sealed class ConfigSet
 
     public ResourcesConfig ResourcesConfig { get; init; } = new();
 
+    public UpgradeUnitsConfig UpgradeUnitsConfig { get; init; } = new();
+
     /// <summary>Reads each asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
     public static ConfigSet Read(string configsDirectory, ContentAssets assets, ContentReport report) => new()
     {
@@ -24,6 +26,7 @@ public sealed class ConfigSet
         WorkingConfig = ReadOne<WorkingConfig>(configsDirectory, assets, report),
         PointersConfig = ReadOne<PointersConfig>(configsDirectory, assets, report),
         ResourcesConfig = ReadOne<ResourcesConfig>(configsDirectory, assets, report),
+        UpgradeUnitsConfig = ReadOne<UpgradeUnitsConfig>(configsDirectory, assets, report),
     };
 
     public static T ReadOne<T>(string configsDirectory, ContentAssets assets, ContentReport report)

@@ -20,6 +20,8 @@ public sealed class ConfigsManager : Component
 
     public ResourcesConfig ResourcesConfig { get; private set; } = new();
 
+    public UpgradeUnitsConfig UpgradeUnitsConfig { get; private set; } = new();
+
     /// <summary>Takes the configuration read from the content; called once by the boot, before the level wakes.</summary>
     public void Assign(ConfigSet configs)
     {
@@ -29,6 +31,7 @@ public sealed class ConfigsManager : Component
         WorkingConfig = configs.WorkingConfig;
         PointersConfig = configs.PointersConfig;
         ResourcesConfig = configs.ResourcesConfig;
+        UpgradeUnitsConfig = configs.UpgradeUnitsConfig;
     }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);

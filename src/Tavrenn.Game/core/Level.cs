@@ -37,6 +37,9 @@ public sealed class Level : Component
         AddManager<TaskObjectsManager>();
         AddManager<SectorsManager>();
         AddManager<ResourcesManager>();
+        AddManager<PurchaseManager>();
+        AddManager<UnitsUpgradeManager>();
+        AddManager<StoragesManager>();
     }
 
     /// <summary>
