@@ -33,13 +33,16 @@ public sealed class Level : Component
         AddManager<LocalDB>();
         AddManager<AnalyticsManager>();
         AddManager<PoolingManager>();
+        AddManager<MapGridManager>();
         AddManager<TimersManager>();
-        AddManager<TaskObjectsManager>();
-        AddManager<SectorsManager>();
         AddManager<ResourcesManager>();
+        AddManager<InteractiveResourcesManager>();
         AddManager<PurchaseManager>();
         AddManager<UnitsUpgradeManager>();
+        AddManager<UnitsManager>();
         AddManager<StoragesManager>();
+        AddManager<TaskObjectsManager>();
+        AddManager<SectorsManager>();
     }
 
     /// <summary>

@@ -7,4 +7,14 @@ public class ResourceMapData
 {
     public ResourceType resourceType;
     public Vector3 position;
+
+    public ResourceMapData()
+    {
+    }
+
+    public ResourceMapData(ResourceType resourceType, Vector3 position)
+    {
+        this.resourceType = resourceType;
+        this.position = position;
+    }
 }

@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Numerics;
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>
+/// The resource items lying loose on the map (the eggs hens lay): remembered in the save, collected
+/// into storage by a tap, and handed to units that are sent to pick them up.
+/// </summary>
+public sealed class InteractiveResourcesManager : Component, IManager
+{
+    private const float TapDistance = 100f;
+    private const int TapHits = 3;
+
+    private readonly List<Resource> resources = new();
+    private readonly List<Resource> reservationResources = new();
+    private readonly List<GameObject> activePointers = new();
+    private readonly RaycastHit[] hits = new RaycastHit[TapHits];
+    private Transform? pointersParent;
+    private ResourcesManager? resourcesManager;
+    private PlayerDB playerDB = new();
+    private bool isActiveTracking;
+
+    public event Action<Resource>? OnAddedResource;
+
+    /// <summary>The player tapped an item; raised before it is collected.</summary>
+    public event Action<Resource>? OnInteractResource;
+
+    /// <summary>Raised for each special gathering task asked for; the task queue registers one per call.</summary>
+    public event Action? OnActivateTracking;
+
+    /// <summary>
+    /// Puts a collected item into storage. The storages hand this in when they are set up; without it
+    /// the item goes back to its pool.
+    /// </summary>
+    public Action<Resource>? StoreCollectedResource { get; set; }
+
+    public bool IsActiveTracking => isActiveTracking;
+
+    public IReadOnlyList<Resource> Resources => resources;
+
+    public IReadOnlyList<Resource> ReservedResources => reservationResources;
+
+    public IReadOnlyList<GameObject> IdlePointers => activePointers;
+
+    public void Setup()
+    {
+        var mediator = Mediator.Of(this);
+        playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
+        resourcesManager = mediator?.Get<ResourcesManager>();
+        pointersParent = Scene.CreateObject("AddInteractiveResourcePointers", Transform).Transform;
+        foreach (var (id, record) in playerDB.resourcesMapData.ToArray())
+        {
+            SpawnInteractiveResource(record.resourceType, record.position, id, true);
+        }
+    }
+
+    public void ActivateInteractiveResourcesTracking()
+    {
+        isActiveTracking = true;
+        OnActivateTracking?.Invoke();
+    }
+
+    public Resource SpawnInteractiveResource(ResourceType kind, Vector3 position, string id, bool isRestored)
+    {
+        var item = resourcesManager!.GetResource(kind);
+        var random = Scene.Random;
+        item.Transform.Position = position;
+        item.Transform.Rotation = MathUtil.Euler(random.Range(-5f, 5f), random.Range(-5f, 5f), random.Range(-5f, 5f));
+        if (string.IsNullOrEmpty(id))
+        {
+            id = FreshId(item);
+        }
+
+        item.GameObject.AddComponent<ResourceInteractive>().Setup(id, item);
+        resources.Add(item);
+        if (!isRestored)
+        {
+            playerDB.resourcesMapData.Add(id, new ResourceMapData(kind, position));
+        }
+
+        OnAddedResource?.Invoke(item);
+        return item;
+    }
+
+    /// <summary>The unreserved item with the shortest walk for the unit; ties keep the earlier item.</summary>
+    public bool TryGetClosestResource(out Resource? item, Unit unit)
+    {
+        item = null;
+        var best = float.MaxValue;
+        foreach (var candidate in resources)
+        {
+            if (reservationResources.Contains(candidate))
+            {
+                continue;
+            }
+
+            var distance = unit.CalculateMovingDistance(candidate.Transform.Position);
+            if (distance < best)
+            {
+                best = distance;
+                item = candidate;
+            }
+        }
+
+        return item is not null;
+    }
+
+    public void ReservationResources(Resource item) => reservationResources.Add(item);
+
+    public void UnReservationResources(Resource item) => reservationResources.Remove(item);
+
+    /// <summary>A unit takes the item: it leaves the map and its record, and shrinks back.</summary>
+    public Resource GetResource(Resource item)
+    {
+        UnReservationResources(item);
+        Forget(item);
+        if (item.GetComponent<ResourceInteractive>() is { } marker)
+        {
+            marker.Run(marker.Interact);
+            Scene.Destroy(marker);
+        }
+
+        return item;
+    }
+
+    public void ChangeBalance(ResourceType kind, int amount)
+    {
+    }
+
+    /// <summary>A tap ray from the input: collects the first map item it hits.</summary>
+    public void ClickRayListener(Ray ray)
+    {
+        if (!isActiveTracking)
+        {
+            return;
+        }
+
+        var mask = new LayerMask(resourcesManager?.ResourcesLayerMask ?? 0);
+        var count = Scene.Physics.RaycastNonAlloc(ray, hits, TapDistance, mask);
+        for (var i = 0; i < count; i++)
+        {
+            if (hits[i].Collider.GetComponentInParent<ResourceInteractive>() is { ResourceReference: { } item } marker)
+            {
+                Run(() => Collect(item, marker));
+                return;
+            }
+        }
+    }
+
+    protected override void Awake() => Mediator.Of(this)?.Add(this);
+
+    private async Task Collect(Resource item, ResourceInteractive marker)
+    {
+        reservationResources.Remove(item);
+        Forget(item);
+        OnInteractResource?.Invoke(item);
+        await marker.Interact();
+        Scene.Destroy(marker);
+        ShowPointer(item.Transform.Position);
+        if (StoreCollectedResource is { } store)
+        {
+            store(item);
+        }
+        else
+        {
+            resourcesManager?.ReturnResource(item);
+        }
+    }
+
+    private void Forget(Resource item)
+    {
+        resources.Remove(item);
+        if (item.GetComponent<ResourceInteractive>() is { } marker)
+        {
+            playerDB.resourcesMapData.Remove(marker.Id);
+        }
+    }
+
+    // Instance numbers restart every run, so a restored id may equal a fresh one: never reuse an id in use.
+    private string FreshId(Resource item)
+    {
+        var number = item.GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
+        var id = number;
+        for (var n = 1; IsIdInUse(id); n++)
+        {
+            id = number + "_" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return id;
+    }
+
+    private bool IsIdInUse(string id)
+    {
+        if (playerDB.resourcesMapData.ContainsKey(id))
+        {
+            return true;
+        }
+
+        foreach (var item in resources)
+        {
+            if (item.GetComponent<ResourceInteractive>()?.Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void ShowPointer(Vector3 position)
+    {
+        GameObject? pointer = null;
+        if (activePointers.Count > 0)
+        {
+            pointer = activePointers[0];
+            activePointers.RemoveAt(0);
+        }
+        else if (Mediator.Of(this)?.Get<ConfigsManager>()?.PointersConfig.AddResourcePointerTemplate is { } template)
+        {
+            pointer = template.Instantiate(Scene, pointersParent);
+        }
+
+        if (pointer is null)
+        {
+            return;
+        }
+
+        pointer.Transform.Position = position;
+        pointer.SetActive(true);
+        var label = pointer.Transform;
+        var renderer = pointer.GetComponentInChildren<MeshRenderer>();
+        label.DoMove(position + new Vector3(0f, 1f, 0f), 0.5f).SetLink(pointer).OnComplete(() =>
+        {
+            if (renderer is not null)
+            {
+                renderer.Alpha = 1f;
+            }
+
+            pointer.SetActive(false);
+            activePointers.Add(pointer);
+        });
+        if (renderer is not null)
+        {
+            Scene.Tweens.To(() => renderer.Alpha, a => renderer.Alpha = a, 0.25f, 0.25f).SetDelay(0.25f).SetLink(pointer);
+        }
+    }
+}

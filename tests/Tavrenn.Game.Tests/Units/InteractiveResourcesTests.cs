@@ -1,0 +1,144 @@
+using System.Numerics;
+using Tavrenn.Engine;
+
+namespace Tavrenn.Game.Tests.Units;
+
+public sealed class InteractiveResourcesTests
+{
+    private static string IdOf(Resource item) => item.GetComponent<ResourceInteractive>()!.Id;
+
+    [Fact]
+    public void AnEggOnTheMapAtSaveTimeComesBackInPlaceWithItsIdButTakenOnesDoNot()
+    {
+        using var directory = new TempDirectory();
+        var kept = new Vector3(2f, 0f, 3f);
+        string keptId;
+        using (var first = new MapResourcesFixture(directory.Path).Setup())
+        {
+            first.Manager.ActivateInteractiveResourcesTracking();
+            var stays = first.Lay(kept);
+            var tapped = first.Lay(new Vector3(-4f, 0f, 1f));
+            var carried = first.Lay(new Vector3(5f, 0f, -5f));
+            keptId = IdOf(stays);
+            first.Game.Frames(1);
+            first.TapAt(tapped.Transform.Position);
+            first.Manager.GetResource(carried);
+            first.Seconds(0.6f);
+            first.Scene.RaiseApplicationPause(true);
+        }
+
+        using var second = new MapResourcesFixture(directory.Path).Setup();
+
+        var restored = Assert.Single(second.Manager.Resources);
+        Assert.Equal(kept, restored.Transform.Position);
+        Assert.Equal(keptId, IdOf(restored));
+        Assert.Equal(new[] { keptId }, second.Game.PlayerDB.resourcesMapData.Keys);
+    }
+
+    [Fact]
+    public void AFreshIdNeverReusesAnIdRestoredFromAnEarlierRun()
+    {
+        using var fixture = new MapResourcesFixture();
+        fixture.Game.Setup();
+        var records = fixture.Game.PlayerDB.resourcesMapData;
+        for (var i = 0; i < 500; i++)
+        {
+            records.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture), new ResourceMapData(ResourceType.Egg, new Vector3(i % 20, 0f, 0f)));
+        }
+
+        fixture.Pools.Setup();
+        fixture.ResourcesManager.Setup();
+        fixture.Manager.Setup();
+        var fresh = fixture.Lay(Vector3.One);
+
+        Assert.Equal(501, records.Count);
+        Assert.Equal(501, fixture.Manager.Resources.Select(IdOf).Distinct().Count());
+        Assert.Equal(Vector3.One, records[IdOf(fresh)].position);
+    }
+
+    [Fact]
+    public void ATapStoresTheEggAfterTheShrinkAndItsLabelGoesBackToTheIdleList()
+    {
+        using var fixture = new MapResourcesFixture().Setup();
+        fixture.Manager.ActivateInteractiveResourcesTracking();
+        var egg = fixture.Lay(new Vector3(1f, 0f, 1f));
+        var told = new List<Resource>();
+        fixture.Manager.OnInteractResource += told.Add;
+        fixture.Game.Frames(1);
+
+        fixture.TapAt(egg.Transform.Position);
+
+        Assert.Equal(new[] { egg }, told);
+        Assert.Empty(fixture.Manager.Resources);
+        Assert.Empty(fixture.Game.PlayerDB.resourcesMapData);
+        Assert.Empty(fixture.Stored);
+        fixture.Seconds(0.12f);
+        Assert.Equal(new[] { egg }, fixture.Stored);
+        Assert.Null(egg.GetComponent<ResourceInteractive>());
+        Assert.Empty(fixture.Manager.IdlePointers);
+        fixture.Seconds(0.5f);
+        var label = Assert.Single(fixture.Manager.IdlePointers);
+        Assert.False(label.ActiveSelf);
+    }
+
+    [Fact]
+    public void TapsCollectNothingBeforeTrackingAndMissesChangeNothing()
+    {
+        using var fixture = new MapResourcesFixture().Setup();
+        var egg = fixture.Lay(new Vector3(1f, 0f, 1f));
+        fixture.Game.Frames(1);
+
+        fixture.TapAt(egg.Transform.Position);
+        fixture.Manager.ActivateInteractiveResourcesTracking();
+        fixture.TapAt(new Vector3(-8f, 0f, -8f));
+        fixture.Seconds(0.3f);
+
+        Assert.Equal(new[] { egg }, fixture.Manager.Resources);
+        Assert.Empty(fixture.Stored);
+    }
+
+    [Fact]
+    public void UnitsAreSentOnlyForUnreservedEggsNearestFirst()
+    {
+        using var fixture = new MapResourcesFixture().Setup();
+        var near = fixture.Lay(new Vector3(2f, 0f, 0f));
+        var far = fixture.Lay(new Vector3(9f, 0f, 0f));
+        var unitObject = UnitsFixture.CreateUnitObject(fixture.Scene, "Survivor");
+        var unit = unitObject.GetComponent<Unit>()!;
+        unit.Setup();
+        fixture.Game.Frames(1);
+
+        Assert.True(fixture.Manager.TryGetClosestResource(out var first, unit));
+        Assert.Same(near, first);
+        fixture.Manager.ReservationResources(near);
+        fixture.Manager.ReservationResources(near);
+        Assert.True(fixture.Manager.TryGetClosestResource(out var second, unit));
+        Assert.Same(far, second);
+        fixture.Manager.ReservationResources(far);
+        Assert.False(fixture.Manager.TryGetClosestResource(out var none, unit));
+        Assert.Null(none);
+
+        fixture.Manager.UnReservationResources(near);
+        Assert.False(fixture.Manager.TryGetClosestResource(out _, unit));
+        fixture.Manager.UnReservationResources(near);
+        Assert.True(fixture.Manager.TryGetClosestResource(out var again, unit));
+        Assert.Same(near, again);
+    }
+
+    [Fact]
+    public void AnEggTakenByAUnitLeavesTheMapAndItsReservations()
+    {
+        using var fixture = new MapResourcesFixture().Setup();
+        var egg = fixture.Lay(new Vector3(2f, 0f, 0f));
+        fixture.Manager.ReservationResources(egg);
+
+        Assert.Same(egg, fixture.Manager.GetResource(egg));
+        fixture.Seconds(0.2f);
+
+        Assert.Empty(fixture.Manager.Resources);
+        Assert.Empty(fixture.Manager.ReservedResources);
+        Assert.Empty(fixture.Game.PlayerDB.resourcesMapData);
+        Assert.Null(egg.GetComponent<ResourceInteractive>());
+        Assert.Equal(Vector3.One, egg.Transform.LocalScale);
+    }
+}
