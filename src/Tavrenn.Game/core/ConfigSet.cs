@@ -15,11 +15,9 @@ public sealed class ConfigSet
 
     public ResourcesConfig ResourcesConfig { get; init; } = new();
 
-<<<<<<< HEAD
     public UpgradeUnitsConfig UpgradeUnitsConfig { get; init; } = new();
-=======
+
     public UnitsConfig UnitsConfig { get; init; } = new();
->>>>>>> units
 
     /// <summary>Reads each asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
     public static ConfigSet Read(string configsDirectory, ContentAssets assets, ContentReport report) => new()
@@ -30,11 +28,8 @@ public sealed class ConfigSet
         WorkingConfig = ReadOne<WorkingConfig>(configsDirectory, assets, report),
         PointersConfig = ReadOne<PointersConfig>(configsDirectory, assets, report),
         ResourcesConfig = ReadOne<ResourcesConfig>(configsDirectory, assets, report),
-<<<<<<< HEAD
         UpgradeUnitsConfig = ReadOne<UpgradeUnitsConfig>(configsDirectory, assets, report),
-=======
         UnitsConfig = ReadOne<UnitsConfig>(configsDirectory, assets, report),
->>>>>>> units
     };
 
     public static T ReadOne<T>(string configsDirectory, ContentAssets assets, ContentReport report)

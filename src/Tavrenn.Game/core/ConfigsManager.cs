@@ -20,11 +20,9 @@ public sealed class ConfigsManager : Component
 
     public ResourcesConfig ResourcesConfig { get; private set; } = new();
 
-<<<<<<< HEAD
     public UpgradeUnitsConfig UpgradeUnitsConfig { get; private set; } = new();
-=======
+
     public UnitsConfig UnitsConfig { get; private set; } = new();
->>>>>>> units
 
     /// <summary>Takes the configuration read from the content; called once by the boot, before the level wakes.</summary>
     public void Assign(ConfigSet configs)
@@ -35,11 +33,8 @@ public sealed class ConfigsManager : Component
         WorkingConfig = configs.WorkingConfig;
         PointersConfig = configs.PointersConfig;
         ResourcesConfig = configs.ResourcesConfig;
-<<<<<<< HEAD
         UpgradeUnitsConfig = configs.UpgradeUnitsConfig;
-=======
         UnitsConfig = configs.UnitsConfig;
->>>>>>> units
     }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);

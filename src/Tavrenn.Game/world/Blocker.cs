@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// bring and seconds of work. Progress lives in the object's record; reservations and items handed
 /// over but not yet booked live here only.
 /// </summary>
-public sealed class Blocker : Component, ISubTaskTarget
+public sealed class Blocker : Component, IResourcesRequester, IWorkable
 {
     public List<IRequiredCondition> requiredConditionsData = new();
     public SerializableDictionary<ResourceType, int> requiredResourcesData = new();
@@ -15,13 +15,14 @@ public sealed class Blocker : Component, ISubTaskTarget
     public string workingAnimation = string.Empty;
     public float targetWorkingTime;
 
+    private readonly List<Unit> workingUnits = new();
     private readonly Dictionary<ResourceType, int> reservationResourcesData = new();
     private readonly Dictionary<ResourceType, int> workingResourcesData = new();
     private readonly Action updateInteractionStatus;
     private readonly Action<ResourceType> walletChangedListener;
     private List<IRequiredCondition> boundConditions = new();
-    private IWallet? purchaseManager;
-    private IWallet? subscribedWallet;
+    private PurchaseManager? purchaseManager;
+    private PurchaseManager? subscribedWallet;
     private BlockerData? data;
     private bool isWorkingProcess;
     private bool isPreparedForWorking;
@@ -64,6 +65,14 @@ public sealed class Blocker : Component, ISubTaskTarget
 
     public int MinWorkingUnitsAmount => minWorkingUnitsAmount;
 
+    public int MaxWorkingUnitsAmount => InteractionTarget?.InteractPointsAmount ?? 0;
+
+    public int CurrentWorkingUnitsAmount => workingUnits.Count;
+
+    public IReadOnlyList<Unit> WorkingUnits => workingUnits;
+
+    public IUnitsInteractionTarget? InteractionTarget { get; private set; }
+
     public ToolType WorkingToolType => workingToolType;
 
     public string WorkingAnimation => workingAnimation;
@@ -73,9 +82,10 @@ public sealed class Blocker : Component, ISubTaskTarget
 
     public bool IsWorkingProcess => isWorkingProcess;
 
-    public void Setup(ActionType overrideWorkingAction)
+    public void Setup(IUnitsInteractionTarget? interactionTarget, ActionType overrideWorkingAction)
     {
-        purchaseManager = Mediator.Of(this)?.Get<IWallet>();
+        purchaseManager = Mediator.Of(this)?.Get<PurchaseManager>();
+        InteractionTarget = interactionTarget;
         OverrideWorkingActionType = overrideWorkingAction;
     }
 
@@ -225,13 +235,7 @@ public sealed class Blocker : Component, ISubTaskTarget
     public int GetContainRequiredResourcesByType(ResourceType type) =>
         (data?.containResourcesData.GetValueOrDefault(type) ?? 0) + workingResourcesData.GetValueOrDefault(type);
 
-    public void StartInvestResources()
-    {
-        if (this is IResourcesRequester requester)
-        {
-            Mediator.Of(this)?.Get<IWorldPopups>()?.OpenInvestPopup(Transform, requester);
-        }
-    }
+    public void StartInvestResources() => Mediator.Of(this)?.Get<IWorldPopups>()?.OpenInvestPopup(Transform, this);
 
     public void ReservationResources(ResourceType type, int amount) => reservationResourcesData[type] = reservationResourcesData.GetValueOrDefault(type) + amount;
 
@@ -271,6 +275,25 @@ public sealed class Blocker : Component, ISubTaskTarget
 
     public bool CanWorking() => IsActive;
 
+    /// <summary>The first worker of a job that needs several opens the gathering popup.</summary>
+    public void AddWorkingActor(Unit unit)
+    {
+        if (!workingUnits.Contains(unit))
+        {
+            workingUnits.Add(unit);
+        }
+
+        OnAddedWorkingActor?.Invoke();
+        if (workingUnits.Count == 1 && minWorkingUnitsAmount > 1)
+        {
+            Mediator.Of(this)?.Get<IWorldPopups>()?.OpenPreparingUnitsPopup(Transform, this);
+        }
+    }
+
+    public void RemoveWorkingActor(Unit unit) => workingUnits.Remove(unit);
+
+    public bool CanStartWorking() => workingUnits.Count >= minWorkingUnitsAmount;
+
     public void StartWorking()
     {
         if (isWorkingProcess)
@@ -308,6 +331,7 @@ public sealed class Blocker : Component, ISubTaskTarget
         IsActive = false;
         isWorkingProcess = false;
         isPreparedForWorking = false;
+        workingUnits.Clear();
         Unsubscribe();
         OnCompleteWorking?.Invoke();
         OnChangeSubTaskTargetState?.Invoke();

@@ -196,7 +196,7 @@ public sealed class Sector : Component, ILockable
             }
 
             next.Unlock(false);
-            next.Transform.DoPunchScale(new Vector3(0.1f), 0.15f, 3, 0.3f);
+            _ = next.Transform.DoPunchScale(next.Transform.LocalScale * 0.1f, 0.15f, 3, 0.3f);
             await WaitSeconds(0.1f);
         }
     }

@@ -11,9 +11,6 @@ namespace Tavrenn;
 public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IContentValidator
     where TData : ObjectData
 {
-    /// <summary>Name of the child whose children are the interaction points.</summary>
-    public const string InteractPointsName = "InteractPoints";
-
     public string id = string.Empty;
     public string name = string.Empty;
     public string interactProcessNameOverride = string.Empty;
@@ -22,6 +19,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
     public BoxCollider? inputCollider;
 
     protected Blocker? blocker;
+    protected UnitsInteractionTarget? unitsInteractionTarget;
     protected OutlineHighlighter? outlineHighlighter;
     protected TData? data;
     protected IInteractionPopup? currentInteractionPopup;
@@ -66,6 +64,9 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
     public virtual InteractionState CurrentInteractionState => currentInteractionState;
 
     public virtual bool IsLock { get; protected set; } = true;
+
+    /// <summary>Where units stand: the companion interaction target.</summary>
+    public virtual IUnitsInteractionTarget? InteractionTarget => unitsInteractionTarget ??= GetComponent<UnitsInteractionTarget>();
 
     public virtual bool IsLocked => isLocked;
 
@@ -112,7 +113,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
         manager?.RegistrationInteractionTarget(this);
 
         var companion = Blocker!;
-        companion.Setup(OverrideWorkingActionType);
+        companion.Setup(InteractionTarget, OverrideWorkingActionType);
 
         var objects = playerDB?.objectsDataById;
         if (objects is not null)
@@ -220,7 +221,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
         {
             if (companion.HasRemainingRequiredResources())
             {
-                Mediator.Of(this)?.Get<IWallet>()?.Purchase(companion.GetRemainingRequiredResourcesData());
+                Mediator.Of(this)?.Get<PurchaseManager>()?.Purchase(companion.GetRemainingRequiredResourcesData());
                 subTasks.Add(factory.CreateInvestResourcesSubTask(this));
             }
 
@@ -348,10 +349,15 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
             validation.Problem($"{GetType().Name} needs a Blocker on the same object");
         }
 
-        var points = Transform.Find(InteractPointsName);
+        if (GetComponent<UnitsInteractionTarget>() is null)
+        {
+            validation.Problem($"{GetType().Name} needs a UnitsInteractionTarget on the same object");
+        }
+
+        var points = Transform.Find(UnitsInteractionTarget.PointsParentName);
         if (points is null || points.ChildCount == 0)
         {
-            validation.Problem($"{GetType().Name} has no interaction points (children of '{InteractPointsName}')");
+            validation.Problem($"{GetType().Name} has no interaction points (children of '{UnitsInteractionTarget.PointsParentName}')");
         }
 
         if (!isIgnoreAutoSetup)
