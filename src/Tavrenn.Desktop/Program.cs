@@ -7,6 +7,9 @@ public static class Program
     /// <summary>Exit code for a command line the host cannot understand.</summary>
     public const int UsageError = 2;
 
+    /// <summary>Exit code when the content files are broken; the report says where.</summary>
+    public const int ContentError = 3;
+
     public static int Main(string[] args)
     {
         var options = HostOptions.Parse(args, out var error);
@@ -23,25 +26,30 @@ public static class Program
             return 0;
         }
 
+        if (options.CheckContent)
+        {
+            return GameSceneBuilder.Check(Console.Out) ? 0 : ContentError;
+        }
+
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         using var logFile = new LogFile(dataDirectory, Console.Error);
         var scene = new Scene(seed: 1, name: options.SceneName);
         logFile.Attach(scene.Log);
         scene.Log.Info($"Data directory: {dataDirectory}");
-        if (options.NewGame)
-        {
-            scene.Log.Info("--new-game is reserved for the game and does nothing until the game's level boots.");
-        }
-
-        if (options.CheckContent)
-        {
-            scene.Log.Info("--check-content is reserved for the game and does nothing until the game's content loads.");
-        }
-
-        if (!SceneCatalog.TryBuild(options.SceneName, scene))
+        if (!SceneCatalog.IsKnown(options.SceneName))
         {
             Console.Error.WriteLine($"Unknown scene '{options.SceneName}'. Scenes: {string.Join(", ", SceneCatalog.Names)}.");
             return UsageError;
+        }
+
+        using var game = new GameSceneBuilder();
+        if (options.SceneName == SceneCatalog.VisualTest)
+        {
+            VisualTestScene.Build(scene);
+        }
+        else if (!game.TryBuild(scene, dataDirectory, options.NewGame, Console.Error))
+        {
+            return ContentError;
         }
 
         if (options.Headless)

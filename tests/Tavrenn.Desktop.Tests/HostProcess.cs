@@ -10,9 +10,14 @@ internal static class HostProcess
         public string Log => File.ReadAllText(Path.Combine(DataDirectory, LogFile.FileName));
     }
 
-    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    public static Result Run(string? display, TimeSpan timeout, params string[] args) =>
+        RunIn(NewDataDirectory(), display, timeout, args);
+
+    /// <summary>A data directory of its own for one test; runs given the same one share a save.</summary>
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tavrenn-tests", Guid.NewGuid().ToString("N"));
+
+    public static Result RunIn(string dataDirectory, string? display, TimeSpan timeout, params string[] args)
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "tavrenn-tests", Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(HostAssembly());
         foreach (var arg in args)

@@ -73,7 +73,7 @@ public sealed class FileAnalyticsClient : IAnalyticsClient, IDisposable
     public static string FormatLine(string eventName, string jsonParameters, DateTimeOffset time)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             writer.WriteStartObject();
             writer.WriteString("time", time.ToString("o", CultureInfo.InvariantCulture));

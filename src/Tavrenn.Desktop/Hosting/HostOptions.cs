@@ -3,7 +3,7 @@ namespace Tavrenn.Desktop;
 /// <summary>What the command line asked the host to do.</summary>
 public sealed record HostOptions
 {
-    public const string DefaultScene = "visual-test";
+    public const string DefaultScene = SceneCatalog.Game;
 
     public bool ShowHelp { get; init; }
 
@@ -30,13 +30,13 @@ public sealed record HostOptions
         Usage: Tavrenn [options]
           --help                      show this text
           --data-dir DIR              keep the save and the log in DIR instead of the system's data directory
-          --scene NAME                scene to open (visual-test)
+          --scene NAME                scene to open: game (default) or visual-test
           --screenshot FILE --frames N  run N frames in the window, write a PNG of it to FILE, exit
           --headless --frames N       run N frames without a window or GPU, then exit
           --frames N                  exit after N frames
           --bench                     print the frame rate of the run when it ends
-          --new-game                  start a new game (reserved for the game)
-          --check-content             check the content files and exit (reserved for the game)
+          --new-game                  set the old save aside and start a new game
+          --check-content             check the content files, print what is wrong, exit
         """;
 
     /// <summary>Reads the flags; on a mistake returns null and says why in <paramref name="error"/>.</summary>

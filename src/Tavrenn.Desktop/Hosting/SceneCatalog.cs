@@ -2,20 +2,13 @@ using Tavrenn.Engine;
 
 namespace Tavrenn.Desktop;
 
-/// <summary>The scenes the host can open by name.</summary>
+/// <summary>The scenes the host can open by name: the game, and the renderer's visual test scene.</summary>
 public static class SceneCatalog
 {
-    public static IReadOnlyList<string> Names { get; } = [HostOptions.DefaultScene];
+    public const string Game = "game";
+    public const string VisualTest = "visual-test";
 
-    public static bool TryBuild(string name, Scene scene)
-    {
-        switch (name)
-        {
-            case HostOptions.DefaultScene:
-                VisualTestScene.Build(scene);
-                return true;
-            default:
-                return false;
-        }
-    }
+    public static IReadOnlyList<string> Names { get; } = [Game, VisualTest];
+
+    public static bool IsKnown(string name) => Names.Contains(name);
 }

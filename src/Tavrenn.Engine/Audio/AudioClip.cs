@@ -20,6 +20,9 @@ public sealed class AudioClip
     /// <summary>Seconds of one playthrough.</summary>
     public float Length { get; }
 
+    /// <summary>How a host can synthesise the clip, when it is made of designer parameters rather than a file.</summary>
+    public SoundRecipe? Recipe { get; init; }
+
     /// <summary>The host's loaded sound; the engine never looks inside.</summary>
     public object? Handle { get; set; }
 

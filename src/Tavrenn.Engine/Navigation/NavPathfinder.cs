@@ -11,16 +11,14 @@ internal sealed class NavPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    // Leaning the heuristic a little toward the goal breaks the many ties of open ground; paths stay within 0.1 % of optimal.
-    private const float HeuristicWeight = 1.001f;
+    // Leaning the heuristic toward the goal cuts the cells searched several times over; the grid path may be up to
+    // 20 % longer than the best one, but string pulling straightens it back to (nearly) the shortest way.
+    private const float HeuristicWeight = 1.2f;
 
     private readonly NavGrid grid;
-    private float[] g = Array.Empty<float>();
-    private float[] f = Array.Empty<float>();
-    private int[] parent = Array.Empty<int>();
-    private int[] stamp = Array.Empty<int>();
-    private int[] heapPos = Array.Empty<int>();
+    private Node[] nodes = Array.Empty<Node>();
     private int[] heap = Array.Empty<int>();
+    private float[] heapKey = Array.Empty<float>();
     private int[] cells = Array.Empty<int>();
     private float[] candidateX = Array.Empty<float>();
     private float[] candidateZ = Array.Empty<float>();
@@ -38,12 +36,9 @@ internal sealed class NavPathfinder
     public void Resize()
     {
         var count = grid.CellCount;
-        g = new float[count];
-        f = new float[count];
-        parent = new int[count];
-        stamp = new int[count];
-        heapPos = new int[count];
+        nodes = new Node[count];
         heap = new int[count];
+        heapKey = new float[count];
         cells = new int[count];
         candidateX = new float[count + 4];
         candidateZ = new float[count + 4];
@@ -171,7 +166,7 @@ internal sealed class NavPathfinder
     {
         if (++search == int.MaxValue)
         {
-            Array.Clear(stamp);
+            Array.Clear(nodes);
             search = 1;
         }
 
@@ -179,11 +174,8 @@ internal sealed class NavPathfinder
         goalI = goal % width;
         goalJ = goal / width;
         heapCount = 0;
-        stamp[start] = search;
-        g[start] = 0f;
-        parent[start] = -1;
-        f[start] = Heuristic(start);
-        Push(start);
+        nodes[start] = new Node { stamp = search, distance = 0f, parent = -1 };
+        Push(start, Heuristic(start % width, start / width));
         while (heapCount > 0)
         {
             var c = Pop();
@@ -192,46 +184,48 @@ internal sealed class NavPathfinder
                 return Reconstruct(goal);
             }
 
-            var gc = g[c];
+            var gc = nodes[c].distance;
+            var ci = c % width;
+            var cj = c / width;
             var east = grid.IsWalkable(c + 1);
             var west = grid.IsWalkable(c - 1);
             var north = grid.IsWalkable(c + width);
             var south = grid.IsWalkable(c - width);
             if (east)
             {
-                Relax(c, c + 1, gc + 1f);
+                Relax(c, c + 1, gc + 1f, ci + 1, cj);
             }
 
             if (west)
             {
-                Relax(c, c - 1, gc + 1f);
+                Relax(c, c - 1, gc + 1f, ci - 1, cj);
             }
 
             if (north)
             {
-                Relax(c, c + width, gc + 1f);
+                Relax(c, c + width, gc + 1f, ci, cj + 1);
                 if (east)
                 {
-                    Relax(c, c + width + 1, gc + Diagonal);
+                    Relax(c, c + width + 1, gc + Diagonal, ci + 1, cj + 1);
                 }
 
                 if (west)
                 {
-                    Relax(c, c + width - 1, gc + Diagonal);
+                    Relax(c, c + width - 1, gc + Diagonal, ci - 1, cj + 1);
                 }
             }
 
             if (south)
             {
-                Relax(c, c - width, gc + 1f);
+                Relax(c, c - width, gc + 1f, ci, cj - 1);
                 if (east)
                 {
-                    Relax(c, c - width + 1, gc + Diagonal);
+                    Relax(c, c - width + 1, gc + Diagonal, ci + 1, cj - 1);
                 }
 
                 if (west)
                 {
-                    Relax(c, c - width - 1, gc + Diagonal);
+                    Relax(c, c - width - 1, gc + Diagonal, ci - 1, cj - 1);
                 }
             }
         }
@@ -239,39 +233,37 @@ internal sealed class NavPathfinder
         return 0;
     }
 
-    private void Relax(int from, int to, float cost)
+    private void Relax(int from, int to, float cost, int toI, int toJ)
     {
         if (!grid.IsWalkable(to))
         {
             return;
         }
 
-        if (stamp[to] != search)
+        ref var node = ref nodes[to];
+        if (node.stamp != search)
         {
-            stamp[to] = search;
-            g[to] = cost;
-            parent[to] = from;
-            f[to] = cost + Heuristic(to);
-            Push(to);
+            node.stamp = search;
+            node.distance = cost;
+            node.parent = from;
+            Push(to, cost + Heuristic(toI, toJ));
             return;
         }
 
-        var position = heapPos[to];
-        if (position < 0 || cost >= g[to])
+        if (node.heapPos < 0 || cost >= node.distance)
         {
             return;
         }
 
-        g[to] = cost;
-        parent[to] = from;
-        f[to] = cost + Heuristic(to);
-        SiftUp(position);
+        node.distance = cost;
+        node.parent = from;
+        SiftUp(node.heapPos, to, cost + Heuristic(toI, toJ));
     }
 
-    private float Heuristic(int cell)
+    private float Heuristic(int i, int j)
     {
-        var dx = Math.Abs((cell % grid.Width) - goalI);
-        var dz = Math.Abs((cell / grid.Width) - goalJ);
+        var dx = Math.Abs(i - goalI);
+        var dz = Math.Abs(j - goalJ);
         var straight = Math.Abs(dx - dz);
         return (straight + (Diagonal * Math.Min(dx, dz))) * HeuristicWeight;
     }
@@ -279,7 +271,7 @@ internal sealed class NavPathfinder
     private int Reconstruct(int goal)
     {
         var count = 0;
-        for (var c = goal; c >= 0; c = parent[c])
+        for (var c = goal; c >= 0; c = nodes[c].parent)
         {
             cells[count++] = c;
         }
@@ -288,55 +280,51 @@ internal sealed class NavPathfinder
         return count;
     }
 
-    private void Push(int cell)
+    private void Push(int cell, float key)
     {
-        heap[heapCount] = cell;
-        heapPos[cell] = heapCount;
         heapCount++;
-        SiftUp(heapCount - 1);
+        SiftUp(heapCount - 1, cell, key);
     }
 
     private int Pop()
     {
         var top = heap[0];
-        heapPos[top] = -1;
+        nodes[top].heapPos = -1;
         heapCount--;
         if (heapCount > 0)
         {
-            heap[0] = heap[heapCount];
-            heapPos[heap[0]] = 0;
-            SiftDown(0);
+            SiftDown(heap[heapCount], heapKey[heapCount]);
         }
 
         return top;
     }
 
-    private void SiftUp(int position)
+    // Keys sit beside the cells in the heap, so sifting never reads the per-cell arrays.
+    private void SiftUp(int position, int cell, float key)
     {
-        var cell = heap[position];
-        var key = f[cell];
         while (position > 0)
         {
             var up = (position - 1) >> 1;
-            var other = heap[up];
-            if (f[other] <= key)
+            if (heapKey[up] <= key)
             {
                 break;
             }
 
+            var other = heap[up];
             heap[position] = other;
-            heapPos[other] = position;
+            heapKey[position] = heapKey[up];
+            nodes[other].heapPos = position;
             position = up;
         }
 
         heap[position] = cell;
-        heapPos[cell] = position;
+        heapKey[position] = key;
+        nodes[cell].heapPos = position;
     }
 
-    private void SiftDown(int position)
+    private void SiftDown(int cell, float key)
     {
-        var cell = heap[position];
-        var key = f[cell];
+        var position = 0;
         while (true)
         {
             var child = (position * 2) + 1;
@@ -345,23 +333,34 @@ internal sealed class NavPathfinder
                 break;
             }
 
-            if (child + 1 < heapCount && f[heap[child + 1]] < f[heap[child]])
+            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child])
             {
                 child++;
             }
 
-            var other = heap[child];
-            if (f[other] >= key)
+            if (heapKey[child] >= key)
             {
                 break;
             }
 
+            var other = heap[child];
             heap[position] = other;
-            heapPos[other] = position;
+            heapKey[position] = heapKey[child];
+            nodes[other].heapPos = position;
             position = child;
         }
 
         heap[position] = cell;
-        heapPos[cell] = position;
+        heapKey[position] = key;
+        nodes[cell].heapPos = position;
+    }
+
+    /// <summary>Search state of one cell, kept together so that a visit touches one cache line.</summary>
+    private struct Node
+    {
+        public int stamp;
+        public float distance;
+        public int parent;
+        public int heapPos;
     }
 }

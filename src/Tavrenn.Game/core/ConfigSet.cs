@@ -19,6 +19,12 @@ public sealed class ConfigSet
 
     public UnitsConfig UnitsConfig { get; init; } = new();
 
+    public AudioConfig AudioConfig { get; init; } = new();
+
+    public VibrationsConfig VibrationsConfig { get; init; } = new();
+
+    public VfxsConfig VfxsConfig { get; init; } = new();
+
     /// <summary>Reads each asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
     public static ConfigSet Read(string configsDirectory, ContentAssets assets, ContentReport report) => new()
     {
@@ -30,6 +36,10 @@ public sealed class ConfigSet
         ResourcesConfig = ReadOne<ResourcesConfig>(configsDirectory, assets, report),
         UpgradeUnitsConfig = ReadOne<UpgradeUnitsConfig>(configsDirectory, assets, report),
         UnitsConfig = ReadOne<UnitsConfig>(configsDirectory, assets, report),
+
+        AudioConfig = ReadOne<AudioConfig>(configsDirectory, assets, report),
+        VibrationsConfig = ReadOne<VibrationsConfig>(configsDirectory, assets, report),
+        VfxsConfig = ReadOne<VfxsConfig>(configsDirectory, assets, report),
     };
 
     public static T ReadOne<T>(string configsDirectory, ContentAssets assets, ContentReport report)

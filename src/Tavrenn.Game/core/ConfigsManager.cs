@@ -24,6 +24,12 @@ public sealed class ConfigsManager : Component
 
     public UnitsConfig UnitsConfig { get; private set; } = new();
 
+    public AudioConfig AudioConfig { get; private set; } = new();
+
+    public VibrationsConfig VibrationsConfig { get; private set; } = new();
+
+    public VfxsConfig VfxsConfig { get; private set; } = new();
+
     /// <summary>Takes the configuration read from the content; called once by the boot, before the level wakes.</summary>
     public void Assign(ConfigSet configs)
     {
@@ -35,6 +41,10 @@ public sealed class ConfigsManager : Component
         ResourcesConfig = configs.ResourcesConfig;
         UpgradeUnitsConfig = configs.UpgradeUnitsConfig;
         UnitsConfig = configs.UnitsConfig;
+
+        AudioConfig = configs.AudioConfig;
+        VibrationsConfig = configs.VibrationsConfig;
+        VfxsConfig = configs.VfxsConfig;
     }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);

@@ -8,6 +8,8 @@ public static class GameTemplates
     public static TemplateRegistry CreateRegistry()
     {
         var registry = new TemplateRegistry();
+        FeedbackTemplates.Register(registry);
+        VfxTemplates.Register(registry);
         return registry;
     }
 }

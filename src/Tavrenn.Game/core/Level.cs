@@ -16,6 +16,9 @@ public sealed class Level : Component
 
     public Transform? UnitPoint => unitPoint;
 
+    /// <summary>The music that plays whenever no other clip is asked for.</summary>
+    public AudioClip? defaultMusic;
+
     /// <summary>The managers in creation (and set-up) order.</summary>
     public IReadOnlyList<IManager> Managers => managers;
 
@@ -35,6 +38,8 @@ public sealed class Level : Component
         AddManager<PoolingManager>();
         AddManager<MapGridManager>();
         AddManager<TimersManager>();
+        AddManager<FeedbackManager>();
+        AddManager<VfxManager>();
         AddManager<ResourcesManager>();
         AddManager<InteractiveResourcesManager>();
         AddManager<PurchaseManager>();
@@ -68,6 +73,8 @@ public sealed class Level : Component
             manager.Setup();
         }
 
+        SwitchMusicClip(null);
+
         var mediator = Mediator.Of(this)!;
         playerDB = mediator.Get<PlayerDB>()!;
         if (string.IsNullOrEmpty(playerDB.gameInstallDate))
@@ -79,6 +86,9 @@ public sealed class Level : Component
 
         IsStarted = true;
     }
+
+    /// <summary>Switches the music to <paramref name="clip"/>, or back to <see cref="defaultMusic"/> when it is null.</summary>
+    public void SwitchMusicClip(AudioClip? clip) => Mediator.Of(this)?.Get<FeedbackManager>()?.SwitchMusicClip(clip ?? defaultMusic);
 
     private void AddManager<T>()
         where T : Component, IManager, new() => managers.Add(GameObject.AddComponent<T>());

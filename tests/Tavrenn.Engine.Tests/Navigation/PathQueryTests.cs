@@ -193,6 +193,8 @@ public class PathQueryTests
         var scene = NavFixture.Floor(10f, 10f);
         scene.Box(Vector3.Zero, 2.5f, 2.5f);
         var world = scene.Navigation;
+        // Quarter-metre cells (set after the shapes, so the grid is rebuilt) make the expected points exact.
+        world.CellSize = 0.25f;
 
         var hit = world.SamplePosition(new Vector3(x, y, z), maxDistance, out var nearest);
 

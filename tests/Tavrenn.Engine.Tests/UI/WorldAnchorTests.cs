@@ -39,6 +39,33 @@ public class WorldAnchorTests
     }
 
     [Fact]
+    public void A_panel_whose_point_is_behind_the_camera_is_hidden_and_shows_again_in_front()
+    {
+        var ui = new UiFixture();
+        var camera = ui.Scene.Camera;
+        camera.Position = new Vector3(0f, 10f, 0f);
+        camera.Rotation = MathUtil.Euler(45f, 0f, 0f);
+        var target = ui.Scene.CreateObject("Target");
+        var popup = ui.Root.AddImage("Popup", Color.White);
+        popup.GameObject.AddComponent<WorldAnchor>().Target = target.Transform;
+
+        target.Transform.Position = new Vector3(0f, 0f, 10f);
+        ui.Layout();
+        Assert.False(popup.RectTransform.IsHiddenByAnchor);
+        Assert.Contains(popup, ui.Scene.Ui.DrawList);
+
+        target.Transform.Position = new Vector3(0f, 20f, -20f);
+        ui.Layout();
+        Assert.True(camera.WorldToScreenPoint(target.Transform.Position).Z < 0f);
+        Assert.True(popup.RectTransform.IsHiddenByAnchor);
+        Assert.DoesNotContain(popup, ui.Scene.Ui.DrawList);
+
+        target.Transform.Position = new Vector3(0f, 0f, 10f);
+        ui.Layout();
+        Assert.False(popup.RectTransform.IsHiddenByAnchor);
+    }
+
+    [Fact]
     public void A_panel_whose_followed_object_is_destroyed_is_hidden_with_its_children()
     {
         var ui = new UiFixture();

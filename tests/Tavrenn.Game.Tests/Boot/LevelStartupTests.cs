@@ -11,7 +11,7 @@ public class LevelStartupTests
         var (scene, level, _) = Boot(data.Path);
 
         var names = level.Managers.Select(m => m.GetType().Name).ToArray();
-        Assert.Equal(new[] { "LocalDB", "AnalyticsManager", "PoolingManager", "TimersManager" }, names.Take(4));
+        Assert.Equal(new[] { "LocalDB", "AnalyticsManager", "PoolingManager", "TimersManager", "FeedbackManager", "VfxManager" }, names.Take(6));
         var mediator = Mediator.Of(scene)!;
         Assert.Same(level, mediator.Get<Level>());
         Assert.NotNull(mediator.Get<ConfigsManager>());
@@ -21,6 +21,9 @@ public class LevelStartupTests
         Assert.NotNull(mediator.Get<PlayerDB>());
         Assert.True(level.IsStarted);
         Assert.Equal(60, scene.TargetFrameRate);
+        var music = mediator.Get<FeedbackManager>()!.AudioProvider!.MusicAudioSourceItem!.audioSource!;
+        Assert.Equal("music_default", music.Clip!.Name);
+        Assert.True(music.Loop && music.IsPlaying);
         Assert.Equal(-1, scene.SleepTimeout);
     }
 
@@ -64,6 +67,28 @@ public class LevelStartupTests
     private sealed class FailingClock : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => throw new InvalidOperationException("the clock is broken");
+    }
+
+    [Fact]
+    public void An_unreadable_save_is_shown_to_the_player_until_dismissed_and_a_fresh_game_runs()
+    {
+        using var data = new TempDirectory();
+        File.WriteAllText(data.File(ProjectData.FileName), "{\"playerDB\":{\"units\":[1,");
+        var (scene, _, analytics) = Boot(data.Path);
+
+        scene.Tick(1f / 60f);
+        scene.Tick(1f / 60f);
+        var notice = scene.FindObjectOfType<SaveNoticePanel>()!;
+
+        Assert.True(notice.IsShowing);
+        Assert.False(string.IsNullOrWhiteSpace(notice.Message));
+        Assert.Equal(new[] { "first_launch" }, analytics.Events.Select(e => e.Name));
+        Assert.Single(Directory.GetFiles(data.Path, ProjectData.FileName + ".unreadable-*"));
+
+        notice.Dismiss();
+        scene.Tick(1f / 60f);
+        Assert.False(notice.IsShowing);
+        Assert.Empty(Mediator.Of(scene)!.Get<LocalDB>()!.PendingNotices);
     }
 
     private static (Scene Scene, Level Level, RecordingAnalyticsClient Analytics) Boot(string dataDirectory)

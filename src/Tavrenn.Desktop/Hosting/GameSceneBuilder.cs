@@ -1,0 +1,64 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>Boots the game's level from the content folder into a scene, with the desktop's platform services.</summary>
+public sealed class GameSceneBuilder : IDisposable
+{
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    private FileAnalyticsClient? analytics;
+
+    /// <summary>Builds the level; on a content problem prints the report and returns false.</summary>
+    public bool TryBuild(Scene scene, string dataDirectory, bool newGame, TextWriter errors)
+    {
+        var content = ContentLocator.Find();
+        if (content is null)
+        {
+            errors.WriteLine("The content folder was not found next to the program or above it.");
+            return false;
+        }
+
+        var settings = DesktopSettings.Load(content, scene.Log.Error);
+        analytics = new FileAnalyticsClient(Path.Combine(dataDirectory, AnalyticsFileName), scene.Log, settings.CollectorUri(scene.Log.Error));
+        AnalyticsInitializer.Activate(analytics, settings.AnalyticsKey, scene.Log.Error);
+
+        var result = GameBoot.Boot(scene, new GameBootOptions
+        {
+            ContentDirectory = content,
+            DataDirectory = dataDirectory,
+            NewGame = newGame,
+            Analytics = analytics,
+        });
+        if (!result.Succeeded)
+        {
+            errors.Write(result.Report.Format());
+            return false;
+        }
+
+        scene.Log.Info($"Level booted from {content}");
+        return true;
+    }
+
+    /// <summary>Checks every content file; prints the report; true when sound.</summary>
+    public static bool Check(TextWriter output)
+    {
+        var content = ContentLocator.Find();
+        if (content is null)
+        {
+            output.WriteLine("The content folder was not found next to the program or above it.");
+            return false;
+        }
+
+        var report = GameBoot.Check(content);
+        output.Write(report.Format());
+        if (!report.HasProblems)
+        {
+            output.WriteLine();
+        }
+
+        return !report.HasProblems;
+    }
+
+    public void Dispose() => analytics?.Dispose();
+}

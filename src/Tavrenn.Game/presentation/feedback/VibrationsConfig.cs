@@ -1,0 +1,9 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>The haptic preset each happening plays.</summary>
+public sealed class VibrationsConfig
+{
+    public SerializableDictionary<ActionType, HapticPreset> VibrationsMap { get; init; } = new();
+}

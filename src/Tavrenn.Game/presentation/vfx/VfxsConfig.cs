@@ -1,0 +1,9 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>The effect template of each effect kind.</summary>
+public sealed class VfxsConfig
+{
+    public SerializableDictionary<VfxType, Prefab> VfxsTemplates { get; init; } = new();
+}
