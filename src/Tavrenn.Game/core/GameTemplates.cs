@@ -10,6 +10,7 @@ public static class GameTemplates
         var registry = new TemplateRegistry();
         FeedbackTemplates.Register(registry);
         VfxTemplates.Register(registry);
+        ResourceTemplates.Register(registry);
         return registry;
     }
 }
