@@ -69,9 +69,16 @@ public sealed class Sector : Component, ILockable
 
     public void Unlock(bool isImmediate) => Run(() => UnlockAsync(isImmediate));
 
+    /// <summary>Gathers every settable object under the sector, in hierarchy order; done when the sector wakes.</summary>
+    public void CollectInteractables()
+    {
+        interactables.Clear();
+        GameObject.GetComponentsInChildren(interactables, includeInactive: true);
+    }
+
     protected override void Awake()
     {
-        GameObject.GetComponentsInChildren(interactables, includeInactive: true);
+        CollectInteractables();
         if (sectorBounds is not null)
         {
             sectorBounds.Enabled = false;
