@@ -46,6 +46,8 @@ public sealed class Level : Component
         AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();
         AddManager<StoragesManager>();
+        AddManager<TaskObjectsManager>();
+        AddManager<SectorsManager>();
     }
 
     /// <summary>
