@@ -8,6 +8,9 @@ public static class GameTemplates
     public static TemplateRegistry CreateRegistry()
     {
         var registry = new TemplateRegistry();
+        registry.Add(GameScreen.CreateTemplate());
+        registry.Add(NewBlueprintScreen.CreateTemplate());
+        registry.Add(SectorUnlockScreen.CreateTemplate());
         return registry;
     }
 }

@@ -33,7 +33,9 @@ public sealed class Level : Component
         AddManager<LocalDB>();
         AddManager<AnalyticsManager>();
         AddManager<PoolingManager>();
+        AddManager<InputManager>();
         AddManager<TimersManager>();
+        AddManager<ScreensManager>();
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ public class LevelStartupTests
         var (scene, level, _) = Boot(data.Path);
 
         var names = level.Managers.Select(m => m.GetType().Name).ToArray();
-        Assert.Equal(new[] { "LocalDB", "AnalyticsManager", "PoolingManager", "TimersManager" }, names.Take(4));
+        Assert.Equal(new[] { "LocalDB", "AnalyticsManager", "PoolingManager", "InputManager", "TimersManager" }, names.Take(5));
         var mediator = Mediator.Of(scene)!;
         Assert.Same(level, mediator.Get<Level>());
         Assert.NotNull(mediator.Get<ConfigsManager>());
