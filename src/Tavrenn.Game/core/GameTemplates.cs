@@ -12,6 +12,9 @@ public static class GameTemplates
         VfxTemplates.Register(registry);
         ResourceTemplates.Register(registry);
         StorageTemplates.Register(registry);
+        registry.Add(GameScreen.CreateTemplate());
+        registry.Add(NewBlueprintScreen.CreateTemplate());
+        registry.Add(SectorUnlockScreen.CreateTemplate());
         return registry;
     }
 }

@@ -37,6 +37,7 @@ public sealed class Level : Component
         AddManager<AnalyticsManager>();
         AddManager<PoolingManager>();
         AddManager<MapGridManager>();
+        AddManager<InputManager>();
         AddManager<TimersManager>();
         AddManager<FeedbackManager>();
         AddManager<VfxManager>();
@@ -48,6 +49,7 @@ public sealed class Level : Component
         AddManager<StoragesManager>();
         AddManager<TaskObjectsManager>();
         AddManager<SectorsManager>();
+        AddManager<ScreensManager>();
     }
 
     /// <summary>
