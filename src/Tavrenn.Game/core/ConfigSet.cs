@@ -13,6 +13,10 @@ public sealed class ConfigSet
 
     public PointersConfig PointersConfig { get; init; } = new();
 
+    public ResourcesConfig ResourcesConfig { get; init; } = new();
+
+    public UnitsConfig UnitsConfig { get; init; } = new();
+
     /// <summary>Reads each asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
     public static ConfigSet Read(string configsDirectory, ContentAssets assets, ContentReport report) => new()
     {
@@ -21,6 +25,8 @@ public sealed class ConfigSet
         InteractionOutlineConfig = ReadOne<InteractionOutlineConfig>(configsDirectory, assets, report),
         WorkingConfig = ReadOne<WorkingConfig>(configsDirectory, assets, report),
         PointersConfig = ReadOne<PointersConfig>(configsDirectory, assets, report),
+        ResourcesConfig = ReadOne<ResourcesConfig>(configsDirectory, assets, report),
+        UnitsConfig = ReadOne<UnitsConfig>(configsDirectory, assets, report),
     };
 
     public static T ReadOne<T>(string configsDirectory, ContentAssets assets, ContentReport report)

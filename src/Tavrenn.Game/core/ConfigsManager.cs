@@ -18,6 +18,10 @@ public sealed class ConfigsManager : Component
 
     public PointersConfig PointersConfig { get; private set; } = new();
 
+    public ResourcesConfig ResourcesConfig { get; private set; } = new();
+
+    public UnitsConfig UnitsConfig { get; private set; } = new();
+
     /// <summary>Takes the configuration read from the content; called once by the boot, before the level wakes.</summary>
     public void Assign(ConfigSet configs)
     {
@@ -26,6 +30,8 @@ public sealed class ConfigsManager : Component
         InteractionOutlineConfig = configs.InteractionOutlineConfig;
         WorkingConfig = configs.WorkingConfig;
         PointersConfig = configs.PointersConfig;
+        ResourcesConfig = configs.ResourcesConfig;
+        UnitsConfig = configs.UnitsConfig;
     }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);

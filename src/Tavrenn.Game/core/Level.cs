@@ -33,7 +33,10 @@ public sealed class Level : Component
         AddManager<LocalDB>();
         AddManager<AnalyticsManager>();
         AddManager<PoolingManager>();
+        AddManager<MapGridManager>();
         AddManager<TimersManager>();
+        AddManager<ResourcesManager>();
+        AddManager<UnitsManager>();
     }
 
     /// <summary>
