@@ -17,6 +17,8 @@ public sealed class ConfigSet
 
     public UnitsConfig UnitsConfig { get; init; } = new();
 
+    public UpgradeUnitsConfig UpgradeUnitsConfig { get; init; } = new();
+
     /// <summary>Reads each asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
     public static ConfigSet Read(string configsDirectory, ContentAssets assets, ContentReport report) => new()
     {
@@ -27,6 +29,7 @@ public sealed class ConfigSet
         PointersConfig = ReadOne<PointersConfig>(configsDirectory, assets, report),
         ResourcesConfig = ReadOne<ResourcesConfig>(configsDirectory, assets, report),
         UnitsConfig = ReadOne<UnitsConfig>(configsDirectory, assets, report),
+        UpgradeUnitsConfig = ReadOne<UpgradeUnitsConfig>(configsDirectory, assets, report),
     };
 
     public static T ReadOne<T>(string configsDirectory, ContentAssets assets, ContentReport report)

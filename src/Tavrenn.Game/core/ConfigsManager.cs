@@ -22,6 +22,8 @@ public sealed class ConfigsManager : Component
 
     public UnitsConfig UnitsConfig { get; private set; } = new();
 
+    public UpgradeUnitsConfig UpgradeUnitsConfig { get; private set; } = new();
+
     /// <summary>Takes the configuration read from the content; called once by the boot, before the level wakes.</summary>
     public void Assign(ConfigSet configs)
     {
@@ -32,6 +34,7 @@ public sealed class ConfigsManager : Component
         PointersConfig = configs.PointersConfig;
         ResourcesConfig = configs.ResourcesConfig;
         UnitsConfig = configs.UnitsConfig;
+        UpgradeUnitsConfig = configs.UpgradeUnitsConfig;
     }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);

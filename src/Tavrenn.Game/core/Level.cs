@@ -36,7 +36,10 @@ public sealed class Level : Component
         AddManager<MapGridManager>();
         AddManager<TimersManager>();
         AddManager<ResourcesManager>();
+        AddManager<PurchaseManager>();
+        AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();
+        AddManager<StoragesManager>();
     }
 
     /// <summary>
