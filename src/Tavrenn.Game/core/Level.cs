@@ -40,6 +40,7 @@ public sealed class Level : Component
         AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();
         AddManager<StoragesManager>();
+        AddManager<UnitsTasksManager>();
     }
 
     /// <summary>
