@@ -61,6 +61,7 @@ public class QueueTests
         level.Units.AddUnit(level.Units.SpawnUnit("Survivor", level.Root.Transform), true);
         Assert.Empty(level.Tasks.NextTasks);
         Assert.Equal(waiting, level.Tasks.CurrentTasks[2].TaskObject);
+        level.Frames(4);
 
         var special = new CountingSpecialTask();
         level.Tasks.RegisterSpecialTask(special);
