@@ -8,7 +8,7 @@ namespace Tavrenn;
 /// go to a special task and, if still free, to an idle task. The queue is saved with the player
 /// record and rebuilt at start.
 /// </summary>
-public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner
+public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner, ITaskQueue
 {
     private readonly int maxTasksAmount = 3;
 
@@ -221,6 +221,8 @@ public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner
         var mediator = Mediator.Of(this);
         mediator?.Add(this);
         mediator?.Add<IUnitTaskAssigner>(this);
+        mediator?.Add<ITaskQueue>(this);
+        mediator?.Add<IUnitsTaskFactory>(new UnitsTaskFactory());
     }
 
     private void RestoreTasks()

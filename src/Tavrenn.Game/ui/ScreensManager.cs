@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// Opening a screen first asks every screen that may be closed by force to close, so besides the
 /// main screen at most one other is open (apart from screens that manage their own end).
 /// </summary>
-public sealed class ScreensManager : Component, IManager
+public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen
 {
     private readonly List<ScreenBase> currentScreens = new();
     private readonly List<ScreenBase> closing = new();
@@ -105,7 +105,14 @@ public sealed class ScreensManager : Component, IManager
         return false;
     }
 
-    protected override void Awake() => Mediator.Of(this)?.Add(this);
+    /// <summary>Names a newly opened sector on screen; completes when the screen has finished.</summary>
+    public Task ShowSectorUnlock(string sectorName) => OpenScreen<SectorUnlockScreen>()?.Show(sectorName) ?? Task.CompletedTask;
+
+    protected override void Awake()
+    {
+        Mediator.Of(this)?.Add(this);
+        Mediator.Of(this)?.Add<ISectorUnlockScreen>(this);
+    }
 
     /// <summary>
     /// Screen templates are named after the screen class they make, so a template is a

@@ -9,7 +9,7 @@ namespace Tavrenn;
 /// glides, the dialog close-up and the group framing drive the engine's camera rig through three
 /// virtual cameras: the main one follows <see cref="cameraTarget"/> and its size is the zoom.
 /// </summary>
-public sealed class CameraManager : Component
+public sealed class CameraManager : Component, IWorldCamera
 {
     private const int MainPriority = 10;
     private const int GroupPriority = 20;
@@ -165,6 +165,7 @@ public sealed class CameraManager : Component
     protected override void Awake()
     {
         Mediator.Of(this)?.Add(this);
+        Mediator.Of(this)?.Add<IWorldCamera>(this);
         if (cameraTarget is null)
         {
             cameraTarget = Scene.CreateObject("CameraTarget", Transform).Transform;
