@@ -13,6 +13,8 @@ public sealed class ConfigSet
 
     public PointersConfig PointersConfig { get; init; } = new();
 
+    public UiConfig UiConfig { get; init; } = new();
+
     public AudioConfig AudioConfig { get; init; } = new();
 
     public VibrationsConfig VibrationsConfig { get; init; } = new();
@@ -33,6 +35,7 @@ public sealed class ConfigSet
         InteractionOutlineConfig = ReadOne<InteractionOutlineConfig>(configsDirectory, assets, report),
         WorkingConfig = ReadOne<WorkingConfig>(configsDirectory, assets, report),
         PointersConfig = ReadOne<PointersConfig>(configsDirectory, assets, report),
+        UiConfig = ReadOne<UiConfig>(configsDirectory, assets, report),
         AudioConfig = ReadOne<AudioConfig>(configsDirectory, assets, report),
         VibrationsConfig = ReadOne<VibrationsConfig>(configsDirectory, assets, report),
         VfxsConfig = ReadOne<VfxsConfig>(configsDirectory, assets, report),

@@ -18,6 +18,8 @@ public sealed class ConfigsManager : Component
 
     public PointersConfig PointersConfig { get; private set; } = new();
 
+    public UiConfig UiConfig { get; private set; } = new();
+
     public AudioConfig AudioConfig { get; private set; } = new();
 
     public VibrationsConfig VibrationsConfig { get; private set; } = new();
@@ -38,6 +40,7 @@ public sealed class ConfigsManager : Component
         InteractionOutlineConfig = configs.InteractionOutlineConfig;
         WorkingConfig = configs.WorkingConfig;
         PointersConfig = configs.PointersConfig;
+        UiConfig = configs.UiConfig;
         AudioConfig = configs.AudioConfig;
         VibrationsConfig = configs.VibrationsConfig;
         VfxsConfig = configs.VfxsConfig;

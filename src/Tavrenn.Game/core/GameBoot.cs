@@ -28,6 +28,7 @@ public static class GameBoot
             return new GameBootResult(report, null);
         }
 
+        GameIcons.Register(scene.Rendering.Icons);
         WirePlatform(level, options);
         return new GameBootResult(report, level);
     }

@@ -13,6 +13,9 @@ public static class GameTemplates
         ResourceTemplates.Register(registry);
         StorageTemplates.Register(registry);
         UnitTemplates.Register(registry);
+        registry.Add(GameScreen.CreateTemplate());
+        registry.Add(NewBlueprintScreen.CreateTemplate());
+        registry.Add(SectorUnlockScreen.CreateTemplate());
         return registry;
     }
 }

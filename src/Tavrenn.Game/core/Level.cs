@@ -37,6 +37,7 @@ public sealed class Level : Component
         AddManager<AnalyticsManager>();
         AddManager<PoolingManager>();
         AddManager<MapGridManager>();
+        AddManager<InputManager>();
         AddManager<TimersManager>();
         AddManager<FeedbackManager>();
         AddManager<VfxManager>();
@@ -46,6 +47,10 @@ public sealed class Level : Component
         AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();
         AddManager<StoragesManager>();
+        AddManager<TaskObjectsManager>();
+        AddManager<SectorsManager>();
+        AddManager<UnitsTasksManager>();
+        AddManager<ScreensManager>();
     }
 
     /// <summary>

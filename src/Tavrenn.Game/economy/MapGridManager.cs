@@ -4,7 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Walkable points sampled from the open sectors; hens wander to them and lay their eggs there.</summary>
-public sealed class MapGridManager : Component, IManager
+public sealed class MapGridManager : Component, IManager, IWalkableMap
 {
     public float gridStep = 2f;
     public float sampleDistance = 0.1f;
@@ -45,5 +45,9 @@ public sealed class MapGridManager : Component, IManager
     public Vector3 GetRandomPoint() =>
         navMeshPoints.Count == 0 ? Vector3.Zero : navMeshPoints[Scene.Random.Range(0, navMeshPoints.Count)];
 
-    protected override void Awake() => Mediator.Of(this)?.Add(this);
+    protected override void Awake()
+    {
+        Mediator.Of(this)?.Add(this);
+        Mediator.Of(this)?.Add<IWalkableMap>(this);
+    }
 }

@@ -276,7 +276,7 @@ public sealed class LevelBuilder
     }
 
     private static bool IsReferenceType(Type type) =>
-        type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || (type.IsInterface && type.Namespace == typeof(LevelBuilder).Namespace);
+        type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || (type.IsInterface && type.Namespace == typeof(LevelBuilder).Namespace && !type.IsDefined(typeof(System.Text.Json.Serialization.JsonPolymorphicAttribute), false));
 
     private static bool IsReferenceList(Type type, out Type elementType)
     {

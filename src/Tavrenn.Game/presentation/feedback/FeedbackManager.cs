@@ -8,7 +8,7 @@ namespace Tavrenn;
 /// the player's three switches, which live in the player record. Other code names the happening;
 /// which clip or preset answers it is designer configuration.
 /// </summary>
-public sealed class FeedbackManager : Component, IManager
+public sealed class FeedbackManager : Component, IManager, IWorldFeedback
 {
     private PlayerDB playerDB = new();
     private AudioProvider? audioProvider;
@@ -112,5 +112,23 @@ public sealed class FeedbackManager : Component, IManager
 
     public bool IsVibrationsEnable() => playerDB.isVibrationsEnable;
 
-    protected override void Awake() => Mediator.Of(this)?.Add(this);
+    /// <summary>World objects' feedback: the action's sound and vibration.</summary>
+    public void Play(ActionType actionType, Vector3 position) => Action(actionType, position);
+
+    /// <summary>An object's own release clip, without vibration.</summary>
+    public void PlayClip(AudioClip clip, Vector3 position)
+    {
+        if (playerDB.isSoundsEnable)
+        {
+            audioProvider?.TryPlayAudio(clip, position);
+        }
+    }
+
+    public void ShowVfx(VfxType vfxType, Vector3 position) => Mediator.Of(this)?.Get<VfxManager>()?.ShowVfx(vfxType, position, withDisable: true);
+
+    protected override void Awake()
+    {
+        Mediator.Of(this)?.Add(this);
+        Mediator.Of(this)?.Add<IWorldFeedback>(this);
+    }
 }

@@ -1,0 +1,15 @@
+namespace Tavrenn;
+
+/// <summary>Makes the interaction tasks and the subtasks world objects hand to the queue.</summary>
+public sealed class UnitsTaskFactory : IUnitsTaskFactory
+{
+    public IUnitsSubTask CreateInvestResourcesSubTask(ITaskObject taskObject) => new InvestResourcesSubTask(taskObject);
+
+    public IUnitsSubTask CreateWorkingSubTask(ITaskObject taskObject) => new WorkingSubTask(taskObject);
+
+    public IUnitsSubTask CreateSimpleLootingSubTask(ITaskObject taskObject) => new SimpleLootingSubTask(taskObject);
+
+    public IUnitsSubTask CreateExtractableLootingSubTask(ITaskObject taskObject) => new ExtractableLootingSubTask(taskObject);
+
+    public IUnitsTask CreateInteractionTask(ITaskObject taskObject, List<IUnitsSubTask> subTasks) => new InteractionUnitsTask(taskObject, subTasks);
+}

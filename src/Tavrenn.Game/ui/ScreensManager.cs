@@ -1,0 +1,158 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>
+/// Opens screens from their templates under the main canvas and keeps the list of open ones.
+/// Opening a screen first asks every screen that may be closed by force to close, so besides the
+/// main screen at most one other is open (apart from screens that manage their own end).
+/// </summary>
+public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen
+{
+    private readonly List<ScreenBase> currentScreens = new();
+    private readonly List<ScreenBase> closing = new();
+    private readonly Dictionary<Prefab, Type?> templateTypes = new();
+    private readonly Action<ScreenBase> screenClosedListener;
+    private ScreensConfig config = new();
+    private MainCanvas? overlay;
+    private GameScreen? gameScreen;
+
+    public ScreensManager()
+    {
+        screenClosedListener = ScreenClosedListener;
+    }
+
+    /// <summary>Raised for every screen opened through <see cref="OpenScreen{T}"/>.</summary>
+    public event Action<ScreenBase>? OnOpenScreen;
+
+    /// <summary>The main screen, opened at set-up.</summary>
+    public GameScreen? GameScreen => gameScreen;
+
+    /// <summary>The open screens in order of opening; a closing screen stays until its animation ends.</summary>
+    public IReadOnlyList<ScreenBase> CurrentScreens => currentScreens;
+
+    public void Setup()
+    {
+        var mediator = Mediator.Of(this);
+        config = mediator?.Get<ConfigsManager>()?.ScreensConfig ?? new ScreensConfig();
+        overlay = mediator?.Get<MainCanvas>();
+        gameScreen = OpenScreen<GameScreen>();
+    }
+
+    /// <summary>
+    /// Closes what may be closed, then opens the first template of the configuration that makes a
+    /// <typeparamref name="T"/>. Null when there is none (the others were still asked to close).
+    /// </summary>
+    public T? OpenScreen<T>()
+        where T : ScreenBase
+    {
+        CloseAllScreens();
+        var template = FindTemplate(typeof(T));
+        if (template is null)
+        {
+            return null;
+        }
+
+        if (overlay is null || overlay.IsDestroyed)
+        {
+            Scene.Log.Error("No MainCanvas to open " + typeof(T).Name + " on");
+            return null;
+        }
+
+        var created = template.Instantiate(Scene, overlay.Transform);
+        if (created.GetComponent<T>() is not { } screen)
+        {
+            Scene.Log.Error("Screen template " + template.Name + " makes no " + typeof(T).Name);
+            Scene.Destroy(created);
+            return null;
+        }
+
+        screen.Setup();
+        currentScreens.Add(screen);
+        OnOpenScreen?.Invoke(screen);
+        screen.OnClosed += screenClosedListener;
+        return screen;
+    }
+
+    /// <summary>Asks every open screen that may be closed by force to close; they leave the list when they have closed.</summary>
+    public void CloseAllScreens()
+    {
+        DropDestroyed();
+        closing.Clear();
+        closing.AddRange(currentScreens);
+        foreach (var screen in closing)
+        {
+            if (screen.CanForceClosed)
+            {
+                screen.Close();
+            }
+        }
+
+        closing.Clear();
+    }
+
+    /// <summary>True when an open screen is of a class not in <paramref name="allowTypes"/>.</summary>
+    public bool HasLockerScreens(IReadOnlyCollection<Type> allowTypes)
+    {
+        foreach (var screen in currentScreens)
+        {
+            if (!screen.IsDestroyed && !screen.GameObject.IsDestroyed && !allowTypes.Contains(screen.GetType()))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Names a newly opened sector on screen; completes when the screen has finished.</summary>
+    public Task ShowSectorUnlock(string sectorName) => OpenScreen<SectorUnlockScreen>()?.Show(sectorName) ?? Task.CompletedTask;
+
+    protected override void Awake()
+    {
+        Mediator.Of(this)?.Add(this);
+        Mediator.Of(this)?.Add<ISectorUnlockScreen>(this);
+    }
+
+    /// <summary>
+    /// Screen templates are named after the screen class they make, so a template is a
+    /// <paramref name="screenType"/> when its name names that class or one derived from it.
+    /// </summary>
+    private Prefab? FindTemplate(Type screenType)
+    {
+        foreach (var template in config.ScreensTemplates)
+        {
+            if (template is not null && TemplateType(template) is { } made && screenType.IsAssignableFrom(made))
+            {
+                return template;
+            }
+        }
+
+        return null;
+    }
+
+    private Type? TemplateType(Prefab template)
+    {
+        if (!templateTypes.TryGetValue(template, out var type))
+        {
+            type = typeof(ScreenBase).Assembly.GetType(typeof(ScreenBase).Namespace + "." + template.Name);
+            if (type is not null && !typeof(ScreenBase).IsAssignableFrom(type))
+            {
+                type = null;
+            }
+
+            templateTypes.Add(template, type);
+        }
+
+        return type;
+    }
+
+    private void ScreenClosedListener(ScreenBase screen)
+    {
+        screen.OnClosed -= screenClosedListener;
+        currentScreens.Remove(screen);
+    }
+
+    // A screen that ends without raising OnClosed (the main screen destroys itself at once) leaves too.
+    private void DropDestroyed() => currentScreens.RemoveAll(static s => s.IsDestroyed || s.GameObject.IsDestroyed);
+}

@@ -1,0 +1,76 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>Met while a building stands at a level or higher.</summary>
+public sealed class BuildingRequiredCondition : IRequiredCondition
+{
+    public BuildingType buildingType;
+    public int targetLevel;
+
+    private Mediator? mediator;
+    private IBuildingsService? buildingsManager;
+
+    public event Action? OnMetCondition;
+
+    private IBuildingsService? BuildingsManager => buildingsManager ??= mediator?.Get<IBuildingsService>();
+
+    public void Attach(Mediator registry) => mediator = registry;
+
+    public IRequiredCondition Clone() => new BuildingRequiredCondition { buildingType = buildingType, targetLevel = targetLevel, mediator = mediator };
+
+    public void Setup()
+    {
+        if (IsMeetCondition() || BuildingsManager is not { } manager)
+        {
+            return;
+        }
+
+        manager.OnBuiltBuilding -= BuiltBuildingListener;
+        manager.OnBuiltBuilding += BuiltBuildingListener;
+    }
+
+    public bool IsMeetCondition() => BuildingsManager?.HasItem(buildingType, targetLevel) ?? false;
+
+    public void TryAccentRequired()
+    {
+        if (mediator is null)
+        {
+            return;
+        }
+
+        var building = BuildingsManager?.GetBuildingByType(buildingType);
+        var camera = mediator.Get<IWorldCamera>();
+        var screens = mediator.Get<ICraftScreens>();
+        if (building is null || camera is null)
+        {
+            screens?.OpenCraftScreenSmall(buildingType);
+            return;
+        }
+
+        AccentAsync(camera, building, screens).Forget(building.GameObject.Scene.Log);
+    }
+
+    public RequiredConditionViewData GetRequiredConditionViewData()
+    {
+        var (name, icon) = BuildingsManager?.GetItemViewData(buildingType) ?? (buildingType.ToString(), null);
+        return new RequiredConditionViewData(name, icon, targetLevel);
+    }
+
+    private async Task AccentAsync(IWorldCamera camera, Transform building, ICraftScreens? screens)
+    {
+        await camera.Focus(building.Position, 0f, withZoom: false, withDeactivate: true);
+        screens?.OpenCraftScreenSmall(buildingType);
+    }
+
+    private void BuiltBuildingListener(BuildingType built)
+    {
+        if (built != buildingType || !IsMeetCondition())
+        {
+            return;
+        }
+
+        BuildingsManager!.OnBuiltBuilding -= BuiltBuildingListener;
+        OnMetCondition?.Invoke();
+    }
+}

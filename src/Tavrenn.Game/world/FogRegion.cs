@@ -1,0 +1,114 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>
+/// The fog over a locked sector: a renderer whose dissolve value (1 full fog, 0 gone) the renderer
+/// draws. Revealing eases the value to 0 and switches the renderer off one frame later.
+/// </summary>
+public sealed class FogRegion : Component
+{
+    /// <summary>Seconds of the dissolve.</summary>
+    public float revealDuration = 0.8f;
+
+    private MeshRenderer? fogRenderer;
+    private float dissolve = 1f;
+    private CancellationTokenSource? revealRun;
+
+    public float Dissolve => dissolve;
+
+    public bool IsRevealing => revealRun is not null;
+
+    private MeshRenderer? Renderer => fogRenderer ??= GetComponent<MeshRenderer>();
+
+    /// <summary>Clears the fog; at once when <paramref name="skipAnimation"/> or already clear.</summary>
+    public void Reveal(bool skipAnimation)
+    {
+        StopReveal();
+        if (Renderer is { } renderer && !renderer.Enabled)
+        {
+            renderer.Enabled = true;
+        }
+
+        var run = CancellationTokenSource.CreateLinkedTokenSource(Lifetime);
+        revealRun = run;
+        Run(() => RevealAsync(skipAnimation || dissolve <= 1e-5f, run));
+    }
+
+    /// <summary>Fog fully back, renderer on.</summary>
+    public void ResetToFog()
+    {
+        StopReveal();
+        if (Renderer is { } renderer)
+        {
+            renderer.Enabled = true;
+        }
+
+        SetDissolve(1f);
+    }
+
+    public void SetDissolve(float value)
+    {
+        dissolve = Math.Clamp(value, 0f, 1f);
+        if (Renderer is { } renderer)
+        {
+            renderer.Properties.Dissolve = dissolve;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Renderer is { } renderer)
+        {
+            renderer.Transparent = true;
+            renderer.CastsShadow = false;
+            renderer.Enabled = true;
+        }
+
+        SetDissolve(1f);
+    }
+
+    protected override void OnDestroy() => StopReveal();
+
+    private async Task RevealAsync(bool immediate, CancellationTokenSource run)
+    {
+        var token = run.Token;
+        if (!immediate)
+        {
+            var start = dissolve;
+            var duration = Math.Max(revealDuration, 0.01f);
+            var elapsed = 0f;
+            while (elapsed < duration)
+            {
+                await Scene.Async.NextFrame(token);
+                elapsed += Scene.Time.DeltaTime;
+                var p = Math.Clamp(elapsed / duration, 0f, 1f);
+                var s = (3f * p * p) - (2f * p * p * p);
+                SetDissolve(start + ((0f - start) * s));
+            }
+        }
+
+        SetDissolve(0f);
+        await Scene.Async.NextFrame(token);
+        if (Renderer is { } renderer)
+        {
+            renderer.Enabled = false;
+        }
+
+        if (revealRun == run)
+        {
+            revealRun = null;
+        }
+
+        run.Dispose();
+    }
+
+    private void StopReveal()
+    {
+        if (revealRun is { } run)
+        {
+            revealRun = null;
+            run.Cancel();
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>An extra tap area that forwards its taps to a task object.</summary>
+public sealed class InputTarget : Component, ITappable
+{
+    public ITaskObject? taskObject;
+
+    public event Action? OnTap;
+
+    public ITaskObject? TaskObject => taskObject;
+
+    public bool CanTap => true;
+
+    /// <summary>Forwards without asking the target's <see cref="ITappable.CanTap"/>.</summary>
+    public void Tap()
+    {
+        taskObject?.Tap();
+        OnTap?.Invoke();
+    }
+}

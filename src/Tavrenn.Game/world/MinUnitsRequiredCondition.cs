@@ -1,0 +1,52 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>Met once the player has a number of units; a blocker holding it also waits for that many workers.</summary>
+public sealed class MinUnitsRequiredCondition : IRequiredCondition
+{
+    public int minUnitsAmount;
+
+    private Mediator? mediator;
+    private UnitsManager? unitsManager;
+    private Action<Unit>? addedUnitListener;
+
+    public event Action? OnMetCondition;
+
+    private UnitsManager? UnitsManager => unitsManager ??= mediator?.Get<UnitsManager>();
+
+    public void Attach(Mediator registry) => mediator = registry;
+
+    public IRequiredCondition Clone() => new MinUnitsRequiredCondition { minUnitsAmount = minUnitsAmount, mediator = mediator };
+
+    public void Setup()
+    {
+        if (IsMeetCondition() || UnitsManager is not { } manager)
+        {
+            return;
+        }
+
+        addedUnitListener ??= AddedUnitListener;
+        manager.OnAddedUnit -= addedUnitListener;
+        manager.OnAddedUnit += addedUnitListener;
+    }
+
+    public bool IsMeetCondition() => (UnitsManager?.UnitsAmount ?? 0) >= minUnitsAmount;
+
+    public void TryAccentRequired()
+    {
+    }
+
+    public RequiredConditionViewData GetRequiredConditionViewData() => new("need \n more units", null, -1);
+
+    private void AddedUnitListener(Unit unit)
+    {
+        if (!IsMeetCondition())
+        {
+            return;
+        }
+
+        UnitsManager!.OnAddedUnit -= addedUnitListener;
+        OnMetCondition?.Invoke();
+    }
+}

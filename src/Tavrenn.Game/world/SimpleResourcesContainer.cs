@@ -1,0 +1,157 @@
+using System.Numerics;
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>A container whose contents spill out as single items when it opens; units pick them up one kind per trip.</summary>
+public sealed class SimpleResourcesContainer : ResourcesContainerAbstract, ISimpleLootable
+{
+    public GameObject? hideObject;
+    public GameObject? showObject;
+
+    private readonly List<Resource> containResources = new();
+    private readonly List<Resource> reservationResources = new();
+    private readonly Dictionary<ResourceType, int> workingResourcesData = new();
+
+    public override ActionType OverrideReleaseActionType => ActionType.SimpleContainerOpen;
+
+    /// <summary>Items lying on the ground, in spawn order.</summary>
+    public IReadOnlyList<Resource> ContainResources => containResources;
+
+    public override int GetWorkingResourcesAmountByType(ResourceType type) => workingResourcesData.GetValueOrDefault(type);
+
+    public override bool IsEmpty()
+    {
+        if (containResources.Count > 0)
+        {
+            return false;
+        }
+
+        foreach (var (type, _) in Remaining)
+        {
+            if (GetCurrentContainResourcesByType(type) > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public override bool HasResourcesForLooting() => containResources.Count - reservationResources.Count > 0;
+
+    public List<Resource> GetResourcesForLooting(int maxAmount)
+    {
+        var result = new List<Resource>();
+        var kind = ResourceType.Unknown;
+        foreach (var item in containResources)
+        {
+            if (result.Count >= maxAmount)
+            {
+                break;
+            }
+
+            if (reservationResources.Contains(item))
+            {
+                continue;
+            }
+
+            if (kind == ResourceType.Unknown)
+            {
+                kind = item.ResourceType;
+            }
+
+            if (item.ResourceType == kind)
+            {
+                result.Add(item);
+            }
+        }
+
+        return result;
+    }
+
+    public void ReservationResources(Resource resource) => reservationResources.Add(resource);
+
+    public void UnReservationResources(Resource resource) => reservationResources.Remove(resource);
+
+    public Resource GetResource(Resource resource)
+    {
+        reservationResources.Remove(resource);
+        containResources.Remove(resource);
+        var type = resource.ResourceType;
+        workingResourcesData[type] = workingResourcesData.GetValueOrDefault(type) + 1;
+        SendResourceInvoke(type);
+        return resource;
+    }
+
+    public void ChangeBalance(ResourceType type, int amount) => BookBalance(type, amount, workingResourcesData);
+
+    protected override IEnumerable<IUnitsSubTask> GetSpecificSubTasks(IUnitsTaskFactory factory) => new[] { factory.CreateSimpleLootingSubTask(this) };
+
+    protected override void PrepareLogic() => SetLook(isOpen: false);
+
+    protected override void ReleaseLogic()
+    {
+        base.ReleaseLogic();
+        if (!TryPlayUnlockAnimation())
+        {
+            SetLook(isOpen: true);
+        }
+
+        var spawnArea = GetComponent<SpawnArea>();
+        var position = Transform.Position;
+        foreach (var (type, amount) in Remaining)
+        {
+            for (var i = 0; i < amount; i++)
+            {
+                if (TakeItem(type) is not { } item)
+                {
+                    return;
+                }
+
+                item.Transform.SetPositionAndRotation(new Vector3(position.X, 1.5f, position.Z), RandomRotation(0f, 0f));
+                containResources.Add(item);
+                if (spawnArea is not null)
+                {
+                    item.AddForce(spawnArea.GetSpawnForce());
+                }
+            }
+        }
+    }
+
+    /// <summary>After a load the remaining items lie around the container again, quietly; those units carried but had not booked come back too.</summary>
+    protected override void ReleaseImmediateLogic()
+    {
+        base.ReleaseImmediateLogic();
+        SetLook(isOpen: true);
+        var spawnArea = GetComponent<SpawnArea>();
+        foreach (var (type, amount) in Remaining)
+        {
+            for (var i = 0; i < amount; i++)
+            {
+                if (TakeItem(type) is not { } item)
+                {
+                    return;
+                }
+
+                var spot = spawnArea?.GetRandomPositionInArc(0f, 2f) ?? Transform.Position;
+                item.Transform.SetPositionAndRotation(new Vector3(spot.X, Transform.Position.Y, spot.Z), RandomRotation(15f, 15f));
+                containResources.Add(item);
+            }
+        }
+    }
+
+    private Resource? TakeItem(ResourceType type) => resourcesManager?.GetResource(type);
+
+    private Quaternion RandomRotation(float pitch, float roll)
+    {
+        var random = Scene.Random;
+        return MathUtil.Euler(new Vector3(random.Range(-pitch, pitch), random.Range(0f, 360f), random.Range(-roll, roll)));
+    }
+
+    private void SetLook(bool isOpen)
+    {
+        hideObject?.SetActive(!isOpen);
+        showObject?.SetActive(isOpen);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Tavrenn;
+
+/// <summary>
+/// Makes the tasks and subtasks world objects hand to the queue; the unit tasks register it so that
+/// objects never name the concrete task kinds.
+/// </summary>
+public interface IUnitsTaskFactory
+{
+    IUnitsSubTask CreateInvestResourcesSubTask(ITaskObject taskObject);
+
+    IUnitsSubTask CreateWorkingSubTask(ITaskObject taskObject);
+
+    IUnitsSubTask CreateSimpleLootingSubTask(ITaskObject taskObject);
+
+    IUnitsSubTask CreateExtractableLootingSubTask(ITaskObject taskObject);
+
+    /// <summary>A new interaction task of <paramref name="taskObject"/> running <paramref name="subTasks"/> in order.</summary>
+    IUnitsTask CreateInteractionTask(ITaskObject taskObject, List<IUnitsSubTask> subTasks);
+}

@@ -1,0 +1,11 @@
+namespace Tavrenn.Game.Tests.World;
+
+/// <summary>A popup that stays valid until closed.</summary>
+internal sealed class OpenPopup : IInteractionPopup
+{
+    public bool IsUnique => true;
+
+    public bool IsValid { get; private set; } = true;
+
+    public void Close() => IsValid = false;
+}
