@@ -49,6 +49,7 @@ public sealed class Level : Component
         AddManager<StoragesManager>();
         AddManager<TaskObjectsManager>();
         AddManager<SectorsManager>();
+        AddManager<UnitsTasksManager>();
         AddManager<ScreensManager>();
     }
 

@@ -15,7 +15,7 @@ public interface IUnitsTask
 
     UnitsTaskData TaskData { get; }
 
-    List<IUnitsSubTask> SubTasks { get; }
+    IReadOnlyList<IUnitsSubTask> SubTasks { get; }
 
     IUnitsSubTask? CurrentSubTask { get; }
 

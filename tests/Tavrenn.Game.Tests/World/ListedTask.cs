@@ -15,7 +15,7 @@ internal sealed class ListedTask(ITaskObject taskObject, List<IUnitsSubTask> sub
 
     public UnitsTaskData TaskData { get; } = new();
 
-    public List<IUnitsSubTask> SubTasks => subTasks;
+    public IReadOnlyList<IUnitsSubTask> SubTasks => subTasks;
 
     public IUnitsSubTask? CurrentSubTask => subTasks.FirstOrDefault();
 

@@ -1,0 +1,121 @@
+namespace Tavrenn;
+
+/// <summary>
+/// Keeps otherwise free units gathering the eggs that lie on the map: a unit fills its backpack egg
+/// by egg, choosing after each between the next nearest egg and the storage by path length, and
+/// carries what it has to the storage as soon as a real task is waiting.
+/// </summary>
+public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
+{
+    public const ResourceType RESOURCE_TYPE = ResourceType.Egg;
+    public const float PollingTime = 1f;
+
+    private readonly Dictionary<Resource, Unit> currentWorkedResourcesMap = new();
+    private readonly InteractiveResourcesManager interactiveResourcesManager;
+    private readonly StoragePart? targetStoragePart;
+    private readonly UnitsManager? unitsManager;
+    private readonly UnitsTasksManager? tasksManager;
+
+    public LootingInteractiveResourcesSpecialTask(InteractiveResourcesManager interactiveResourcesManager)
+    {
+        this.interactiveResourcesManager = interactiveResourcesManager;
+        var mediator = Mediator.Of(interactiveResourcesManager);
+        unitsManager = mediator?.Get<UnitsManager>();
+        tasksManager = mediator?.Get<UnitsTasksManager>();
+        targetStoragePart = mediator?.Get<StoragesManager>()?.GetStoragePartByResourceType(RESOURCE_TYPE);
+        interactiveResourcesManager.OnInteractResource += ResourceInteractListener;
+        interactiveResourcesManager.OnAddedResource += AddedResourceListener;
+    }
+
+    public IReadOnlyDictionary<Resource, Unit> CurrentWorkedResourcesMap => currentWorkedResourcesMap;
+
+    public void TryAssignUnits()
+    {
+        while (unitsManager?.TryGetFreeUnit() is { } unit)
+        {
+            TryChooseUnitAction(unit);
+            if (unitsManager.TryGetFreeUnit() == unit)
+            {
+                return;
+            }
+        }
+    }
+
+    public void TryChooseUnitAction(Unit unit)
+    {
+        var backpack = unit.Backpack;
+        if (backpack.HasSpace() && (!backpack.HasResources() || tasksManager?.HasTask() != true))
+        {
+            if (interactiveResourcesManager.TryGetClosestResource(out var egg, unit))
+            {
+                if (!backpack.HasResources() || IsNotFartherThanStorage(unit, egg!))
+                {
+                    AssignMoveToResourceUnitAction(unit, egg!);
+                    currentWorkedResourcesMap[egg!] = unit;
+                    return;
+                }
+            }
+            else if (!backpack.HasResources())
+            {
+                AssignWaitingUnitAction(unit);
+                return;
+            }
+        }
+
+        if (targetStoragePart is null || !backpack.HasResources())
+        {
+            // Nowhere to take the eggs (or nothing to take): look again in a while.
+            AssignWaitingUnitAction(unit);
+            return;
+        }
+
+        AssignMoveStorageUnitAction(unit);
+    }
+
+    public void ResourceInteractListener(Resource resource)
+    {
+        if (currentWorkedResourcesMap.Remove(resource, out var unit))
+        {
+            unit.ActionsController.CancelActions();
+            TryChooseUnitAction(unit);
+        }
+    }
+
+    public void AddedResourceListener(Resource resource)
+    {
+        if (unitsManager?.TryGetFreeUnit() is { } unit)
+        {
+            TryChooseUnitAction(unit);
+        }
+    }
+
+    private bool IsNotFartherThanStorage(Unit unit, Resource egg)
+    {
+        if (targetStoragePart is null)
+        {
+            return true;
+        }
+
+        var storageSpot = StorageTarget.GetRandomCirclePosition();
+        return unit.CalculateMovingDistance(egg.Transform.Position) <= unit.CalculateMovingDistance(storageSpot);
+    }
+
+    private IUnitsInteractionTarget StorageTarget => targetStoragePart!.GetComponent<UnitsInteractionTarget>()!;
+
+    private void AssignMoveToResourceUnitAction(Unit unit, Resource egg) => unit.ActionsController.AssignActions(new List<IUnitAction>
+    {
+        new MovementUnitAction(unit, egg.Transform, true),
+        new ResourcePickUpUnitAction(unit, interactiveResourcesManager, egg),
+        new FastActionUnitAction(() => currentWorkedResourcesMap.Remove(egg)),
+        new FastActionUnitAction(() => TryChooseUnitAction(unit)),
+    });
+
+    private void AssignMoveStorageUnitAction(Unit unit) => unit.ActionsController.AssignActions(new List<IUnitAction>
+    {
+        new MovementUnitAction(unit, StorageTarget, false),
+        new ResourcesSendUnitAction(unit, targetStoragePart!, RESOURCE_TYPE, unit.Backpack.GetResourcesAmount()),
+    });
+
+    private static void AssignWaitingUnitAction(Unit unit) =>
+        unit.ActionsController.AssignActions(new List<IUnitAction> { new WaitingUnitAction(unit, PollingTime) });
+}

@@ -1,0 +1,39 @@
+namespace Tavrenn;
+
+/// <summary>Takes a number of items of one kind from a sender into the backpack; reserves them when planned.</summary>
+public sealed class ResourcesCollectUnitAction : IUnitAction
+{
+    private readonly Unit unit;
+    private readonly IResourceSender resourceSender;
+    private readonly ResourceType resourceType;
+    private readonly int amount;
+
+    public ResourcesCollectUnitAction(Unit unit, IResourceSender resourceSender, ResourceType resourceType, int amount)
+    {
+        this.unit = unit;
+        this.resourceSender = resourceSender;
+        this.resourceType = resourceType;
+        this.amount = amount;
+        resourceSender.ReservationResources(resourceType, amount);
+    }
+
+    public event Action? OnCompleteAction;
+
+    public void Run()
+    {
+        for (var i = 0; i < amount; i++)
+        {
+            unit.Backpack.AddResource(resourceSender.GetResource(resourceType));
+        }
+
+        OnCompleteAction?.Invoke();
+    }
+
+    public bool CanCancel() => false;
+
+    public void Cancel()
+    {
+    }
+
+    public void ResetData() => resourceSender.UnReservationResources(resourceType, amount);
+}

@@ -1,0 +1,43 @@
+namespace Tavrenn;
+
+/// <summary>
+/// Hands every carried item to a receiver. The amount only sizes the reservation made at the
+/// receiver when the trip is planned; the whole backpack is emptied.
+/// </summary>
+public sealed class ResourcesSendUnitAction : IUnitAction
+{
+    private readonly Unit unit;
+    private readonly IResourceReceiver resourceReceiver;
+    private readonly ResourceType resourceType;
+    private readonly int amount;
+
+    public ResourcesSendUnitAction(Unit unit, IResourceReceiver resourceReceiver, ResourceType resourceType, int amount)
+    {
+        this.unit = unit;
+        this.resourceReceiver = resourceReceiver;
+        this.resourceType = resourceType;
+        this.amount = amount;
+        resourceReceiver.ReservationResources(resourceType, amount);
+    }
+
+    public event Action? OnCompleteAction;
+
+    public void Run()
+    {
+        var backpack = unit.Backpack;
+        while (backpack.HasResources())
+        {
+            resourceReceiver.AddResource(backpack.UnloadResource());
+        }
+
+        OnCompleteAction?.Invoke();
+    }
+
+    public bool CanCancel() => false;
+
+    public void Cancel()
+    {
+    }
+
+    public void ResetData() => resourceReceiver.UnReservationResources(resourceType, amount);
+}

@@ -1,0 +1,117 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn.Game.Tests.Tasks;
+
+/// <summary>A world object for tasks: records the task's calls to it and releases when its blocker's work completes.</summary>
+internal sealed class TestTaskObject : Component, ITaskObject
+{
+    public string id = string.Empty;
+
+    public event Action? OnCompleteInteract;
+
+    public string Id => id;
+
+    public InteractionState CurrentInteractionState { get; private set; } = InteractionState.Idle;
+
+    public int HandlesCreated { get; private set; }
+
+    public int Starts { get; private set; }
+
+    public int Restores { get; private set; }
+
+    public int Completions { get; private set; }
+
+    public int Releases { get; private set; }
+
+    public void ListenRelease(TestBlocker blocker) => blocker.OnCompleteWorking += () => Releases++;
+
+    public ITaskObject GetTaskObjectForType(IUnitsSubTask subTask) => this;
+
+    public void CreateTaskHandle() => HandlesCreated++;
+
+    public void StartInteract()
+    {
+        Starts++;
+        CurrentInteractionState = InteractionState.InProcess;
+    }
+
+    public void RestoreInteract()
+    {
+        Restores++;
+        CurrentInteractionState = InteractionState.InProcess;
+    }
+
+    public void CompleteInteract()
+    {
+        Completions++;
+        CurrentInteractionState = InteractionState.Unknown;
+        OnCompleteInteract?.Invoke();
+    }
+
+    // The tap, lock and release side of a task object plays no part in these tests.
+    public event Action<IInteractionPopup>? OnShowInteractionRequestPopup { add { } remove { } }
+
+    public event Action? OnChangeInteractionStatus { add { } remove { } }
+
+    public event Action? OnRelease { add { } remove { } }
+
+    public event Action? OnReleaseImmediate { add { } remove { } }
+
+    public event Action? OnUnlocked { add { } remove { } }
+
+    public event Action? OnTap { add { } remove { } }
+
+    public event Action<bool>? OnChangeInteractionAvailable { add { } remove { } }
+
+    public bool IsIgnoreAutoSetup { get; set; }
+
+    public Blocker? Blocker => null;
+
+    public bool IsLock => false;
+
+    public bool CanTap => false;
+
+    public bool IsLocked => false;
+
+    public bool IsPrimitiveInteractionTarget => false;
+
+    public void Setup()
+    {
+    }
+
+    public void GenerateId()
+    {
+    }
+
+    public void Accent()
+    {
+    }
+
+    public void Prepare()
+    {
+    }
+
+    public void Release()
+    {
+    }
+
+    public void ReleaseImmediate()
+    {
+    }
+
+    public void CreateInteractTask()
+    {
+    }
+
+    public void Lock()
+    {
+    }
+
+    public void Unlock(bool isImmediate)
+    {
+    }
+
+    public void Tap()
+    {
+    }
+}
