@@ -10,7 +10,7 @@ namespace Tavrenn.Game.Tests.Popups;
 /// </summary>
 internal sealed class PopupsFixture
 {
-    public PopupsFixture()
+    public PopupsFixture(bool withUnit = true)
     {
         Level = new TasksFixture();
         var configs = Level.Root.GetComponent<ConfigsManager>()!;
@@ -31,7 +31,10 @@ internal sealed class PopupsFixture
         Level.Setup();
         Wallet.Setup();
         Popups.Setup();
-        Level.Unit(new Vector3(0f, 0f, 5f));
+        if (withUnit)
+        {
+            Level.Unit(new Vector3(0f, 0f, 5f));
+        }
     }
 
     public TasksFixture Level { get; }
