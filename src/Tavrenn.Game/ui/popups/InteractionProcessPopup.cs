@@ -5,13 +5,14 @@ namespace Tavrenn;
 /// <summary>Work in progress: a slider and the whole percentage of the work done.</summary>
 public class InteractionProcessPopup : InteractionPopupBase
 {
+    public const string PercentFormat = "{0}%";
+
     public Slider? slider;
     public Text? progressText;
 
     private readonly Action progressListener;
     private readonly Action completeListener;
     private IWorkable? workable;
-    private int shownPercent = -1;
     private bool isValid;
 
     public InteractionProcessPopup()
@@ -45,13 +46,9 @@ public class InteractionProcessPopup : InteractionPopupBase
         slider?.SetValueWithoutNotify(progress);
         ShowProgress(progress);
 
-        // "P0": the whole percentage, rounded half away from zero; the text is rebuilt only when it changes.
+        // "P0", the whole percentage rounded half away from zero, written without the invariant culture's space before "%".
         var percent = (int)Math.Round(progress * 100f, MidpointRounding.AwayFromZero);
-        if (percent != shownPercent && progressText is not null)
-        {
-            shownPercent = percent;
-            progressText.Content = progress.ToString("P0", System.Globalization.CultureInfo.InvariantCulture);
-        }
+        progressText?.SetFormat(PercentFormat, percent);
     }
 
     public override void Close()
