@@ -240,6 +240,13 @@ public sealed class UnitsManager : Component, IManager
     public void UnitSetFreeListener(Unit unit) => Run(async () =>
     {
         await NextFrame();
+
+        // A list given in the meantime (a gatherer re-planned after a tap) keeps the unit busy.
+        if (unit.ActionsController.CurrentUnitActions is not null && !unit.ActionsController.IsIdle)
+        {
+            return;
+        }
+
         busyUnits.Remove(unit);
         if (!availableUnits.Contains(unit))
         {
