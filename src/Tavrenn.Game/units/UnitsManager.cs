@@ -195,8 +195,12 @@ public sealed class UnitsManager : Component, IManager
     {
         Unit? chosen = null;
         var best = float.MaxValue;
-        foreach (var unit in units)
+
+        // By index: this runs for every candidate whenever a subtask picks a unit, and an interface
+        // enumerator would allocate each time.
+        for (var i = 0; i < units.Count; i++)
         {
+            var unit = units[i];
             var distance = unit.CalculateMovingDistance(position);
             if (distance < best)
             {
