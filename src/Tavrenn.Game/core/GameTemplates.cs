@@ -12,6 +12,7 @@ public static class GameTemplates
         VfxTemplates.Register(registry);
         ResourceTemplates.Register(registry);
         StorageTemplates.Register(registry);
+        FogTemplates.Register(registry);
         registry.Add(GameScreen.CreateTemplate());
         registry.Add(NewBlueprintScreen.CreateTemplate());
         registry.Add(SectorUnlockScreen.CreateTemplate());

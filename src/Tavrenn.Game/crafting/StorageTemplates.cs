@@ -14,6 +14,7 @@ public static class StorageTemplates
     private const float PileSpacing = 1.6f;
     private const int CellsAlongX = 4;
     private const int CellsAlongZ = 3;
+    private const int PointsPerPart = 2;
 
     public static void Register(TemplateRegistry registry) => registry.Add(CreateYardStorage());
 
@@ -44,6 +45,15 @@ public static class StorageTemplates
         partObject.Transform.LocalPosition = localPosition;
         var center = scene.CreateObject("PileCenter", partObject.Transform);
         var (min, max) = (ResourceItemModels.Create(kind) ?? new Mesh()).Bounds();
+        // Units stand in front of the pile, on the open side of the platform, to drop or pick up items.
+        var points = scene.CreateObject(UnitsInteractionTarget.PointsParentName, partObject.Transform);
+        for (var i = 0; i < PointsPerPart; i++)
+        {
+            var point = scene.CreateObject("Point" + i, points.Transform);
+            point.Transform.LocalPosition = new Vector3((i - ((PointsPerPart - 1) * 0.5f)) * 0.6f, -0.1f, 1.4f);
+        }
+
+        partObject.AddComponent<UnitsInteractionTarget>();
         var part = partObject.AddComponent<StoragePart>();
         part.resourceType = kind;
         part.gridPreferences = new GridPreferences

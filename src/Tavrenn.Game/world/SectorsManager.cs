@@ -24,4 +24,6 @@ public sealed class SectorsManager : Component, IManager
             }
         }
     }
+
+    protected override void Awake() => Mediator.Of(this)?.Add(this);
 }
