@@ -47,6 +47,10 @@ public static class Program
         {
             VisualTestScene.Build(scene);
         }
+        else if (options.SceneName == SceneCatalog.UnitsPreview)
+        {
+            UnitsPreviewScene.Build(scene);
+        }
         else if (!game.TryBuild(scene, dataDirectory, options.NewGame, Console.Error))
         {
             return ContentError;

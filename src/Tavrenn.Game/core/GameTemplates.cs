@@ -16,6 +16,7 @@ public static class GameTemplates
         registry.Add(GameScreen.CreateTemplate());
         registry.Add(NewBlueprintScreen.CreateTemplate());
         registry.Add(SectorUnlockScreen.CreateTemplate());
+        UnitTemplates.Register(registry);
         return registry;
     }
 }
