@@ -17,6 +17,7 @@ public static class GameTemplates
         registry.Add(NewBlueprintScreen.CreateTemplate());
         registry.Add(SectorUnlockScreen.CreateTemplate());
         UnitTemplates.Register(registry);
+        PopupTemplates.Register(registry);
         return registry;
     }
 }

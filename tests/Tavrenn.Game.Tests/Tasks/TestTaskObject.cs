@@ -114,4 +114,71 @@ internal sealed class TestTaskObject : Component, ITaskObject
         CurrentInteractionState = InteractionState.Unknown;
         OnCompleteInteract?.Invoke();
     }
+
+    // The tap, lock and release side of a task object plays no part in these tests.
+    public event Action<IInteractionPopup>? OnShowInteractionRequestPopup { add { } remove { } }
+
+    public event Action? OnChangeInteractionStatus { add { } remove { } }
+
+    public event Action? OnRelease { add { } remove { } }
+
+    public event Action? OnReleaseImmediate { add { } remove { } }
+
+    public event Action? OnUnlocked { add { } remove { } }
+
+    public event Action? OnTap { add { } remove { } }
+
+    public event Action<bool>? OnChangeInteractionAvailable { add { } remove { } }
+
+    public bool IsIgnoreAutoSetup { get; set; }
+
+    public Blocker? Blocker => null;
+
+    public bool IsLock => false;
+
+    public bool CanTap => false;
+
+    public bool IsLocked => false;
+
+    public bool IsPrimitiveInteractionTarget => false;
+
+    public void Setup()
+    {
+    }
+
+    public void GenerateId()
+    {
+    }
+
+    public void Accent()
+    {
+    }
+
+    public void Prepare()
+    {
+    }
+
+    public void Release()
+    {
+    }
+
+    public void ReleaseImmediate()
+    {
+    }
+
+    public void CreateInteractTask()
+    {
+    }
+
+    public void Lock()
+    {
+    }
+
+    public void Unlock(bool isImmediate)
+    {
+    }
+
+    public void Tap()
+    {
+    }
 }
