@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Playthrough;
@@ -42,7 +43,7 @@ internal sealed class YardGame
     }
 
     public T Object<T>(string path)
-        where T : Component
+        where T : class
     {
         var names = path.Split('/');
         var transform = Level.Transform;
@@ -52,7 +53,20 @@ internal sealed class YardGame
             transform = transform.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object at {path}");
         }
 
+        if (typeof(T) == typeof(Transform))
+        {
+            return (transform as T)!;
+        }
+
         return transform.GameObject.GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"{path} has no {typeof(T).Name}");
+    }
+
+    /// <summary>A survivor of the kind joins at the level's unit point, as an invited one does.</summary>
+    public Unit JoinSurvivor(string id)
+    {
+        var unit = Mediator.Get<UnitsManager>()!.AddUnit(id);
+        Frames(1);
+        return unit;
     }
 
     public int Wallet(ResourceType kind) => PlayerDB.resources.TryGetValue(kind, out var amount) ? amount : 0;
@@ -81,6 +95,37 @@ internal sealed class YardGame
             throw new Xunit.Sdk.XunitException($"Not reached within {maxSeconds} s: {what}. Log: {Errors()}");
         }
     }
+
+    /// <summary>A finger down and up on the screen point where <paramref name="world"/> appears.</summary>
+    public void Tap(Vector3 world)
+    {
+        var screen = Scene.Camera.WorldToScreenPoint(world);
+        TapScreen(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>Taps a world object a little above its foot, where its body is.</summary>
+    public void Tap(string path) => Tap(Object<Transform>(path).Position + new Vector3(0f, 0.4f, 0f));
+
+    public void TapScreen(Vector2 point)
+    {
+        Scene.Input.SetPointer(0, point, true);
+        Frames(1);
+        Scene.Input.SetPointer(0, point, false);
+        Frames(1);
+    }
+
+    /// <summary>Taps the middle of a laid-out button, as a player's finger would.</summary>
+    public void Press(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()!;
+        Assert.True(rect.IsLaidOut, button.Name + " is not on screen");
+        var box = rect.ScreenRect;
+        TapScreen(new Vector2(box.X + (box.Width / 2f), box.Y + (box.Height / 2f)));
+    }
+
+    /// <summary>The open popups of a kind.</summary>
+    public IEnumerable<T> Popups<T>()
+        where T : class, IInteractionPopup => Mediator.Get<InteractionsPopupsManager>()!.CurrentPopups.OfType<T>().Where(p => p.IsValid);
 
     /// <summary>The player leaves the game: the application pauses and the save is written.</summary>
     public void Quit() => Scene.RaiseApplicationPause(true);

@@ -78,6 +78,7 @@ public static class HudTemplates
 
         var contentRect = slotRect.CreateChild("TaskContentView").Place(Vector2.Zero, new Vector2(0f, 34f), new Vector2(320f, 76f));
         var content = contentRect.GameObject.AddComponent<TaskContentView>();
+        slot.taskView = content;
         var shadow = contentRect.AddImage("Shadow", Shadow, new Sprite("shadow"));
         shadow.RaycastTarget = false;
         shadow.RectTransform.Stretch(-8f);
