@@ -11,6 +11,7 @@ namespace Tavrenn.Desktop;
 public static class UnitsPreviewScene
 {
     private const float PreviewSize = 10f;
+    private const float Spread = 1.45f;
     private static readonly Vector3 Center = new(0.5f, 0f, 0.5f);
     private static readonly Color Grass = Color.FromHex("#6E9A4E");
     private static readonly Color Dirt = Color.FromHex("#B59B6E");
@@ -82,12 +83,16 @@ public static class UnitsPreviewScene
         porter.TakeCargo(cargo.Transform);
         cargo.Transform.LocalScale = new Vector3(0.42f);
         cargo.Transform.LocalPosition = new Vector3(0f, -0.16f, 0f);
-        Work(Survivor(scene, units, "Ivo", OnScreen(-7.2f, -3f), Facing(10f)), ToolType.Shovel);
+        Prop(scene, level.Transform, Rubble(), OnScreen(-6.2f, -4f), Facing(0f), 0.9f);
+        Work(Survivor(scene, units, "Ivo", OnScreen(-5.2f, -3.5f), Facing(-70f)), ToolType.Shovel);
+        Prop(scene, level.Transform, Planks(), OnScreen(1.6f, -5.4f), Facing(15f), 0.9f);
+        Work(Survivor(scene, units, "Okoye", OnScreen(0.5f, -4.9f), Facing(75f)), ToolType.Crowbar);
+        Work(Survivor(scene, units, "Bram", OnScreen(2.7f, -4.6f), Facing(-120f)), ToolType.Hand);
     }
 
     // A point on the ground by where it shows on screen: right and up from the middle, in metres.
     private static Vector3 OnScreen(float right, float up) =>
-        Center + new Vector3((up + right) * MathF.Sqrt(0.5f), 0f, (up - right) * MathF.Sqrt(0.5f));
+        Center + (new Vector3((up + right) * MathF.Sqrt(0.5f), 0f, (up - right) * MathF.Sqrt(0.5f)) * Spread);
 
     // A turn from facing the camera: positive turns to the figure's left (the screen's right).
     private static Quaternion Facing(float degrees) => MathUtil.Euler(0f, 225f - degrees, 0f);
@@ -137,8 +142,53 @@ public static class UnitsPreviewScene
         renderer.CastsShadow = false;
         renderer.Mesh = new Mesh("Ground")
             .Plane(Vector3.Zero, 80f, 80f, Grass)
-            .Plane(new Vector3(0f, 0.005f, -0.5f), 13f, 10f, Dirt)
-            .Plane(new Vector3(-3.2f, 0.01f, 1.4f), 3.2f, 3.2f, Color.FromHex("#A68A5E"));
+            .Plane(new Vector3(0.5f, 0.005f, 0.5f), 24f, 24f, Dirt)
+            .Plane(OnScreen(-4.6f, -0.4f) with { Y = 0.01f }, 4f, 4f, Color.FromHex("#A68A5E"));
+        Fence(scene, parent, new Vector3(-11.5f, 0f, -11.5f), new Vector3(12.5f, 0f, -11.5f));
+        Fence(scene, parent, new Vector3(-11.5f, 0f, 12.5f), new Vector3(12.5f, 0f, 12.5f));
+        Fence(scene, parent, new Vector3(-11.5f, 0f, -11.5f), new Vector3(-11.5f, 0f, 12.5f));
+        Fence(scene, parent, new Vector3(12.5f, 0f, -11.5f), new Vector3(12.5f, 0f, 12.5f));
+    }
+
+    private static Mesh Rubble()
+    {
+        var brick = Color.FromHex("#A8432E");
+        var mortar = Color.FromHex("#9A9188");
+        return new Mesh("Rubble")
+            .Add(PrimitiveKind.Sphere, new Vector3(0f, 0.05f, 0f), new Vector3(1.6f, 0.55f, 1.3f), mortar)
+            .Box(new Vector3(-0.3f, 0.3f, 0.1f), new Vector3(0.5f, 0.25f, 0.3f), brick, MathUtil.Euler(10f, 20f, 15f))
+            .Box(new Vector3(0.35f, 0.25f, -0.2f), new Vector3(0.45f, 0.22f, 0.28f), brick, MathUtil.Euler(-12f, -35f, 5f))
+            .Box(new Vector3(0.1f, 0.42f, 0.25f), new Vector3(0.36f, 0.18f, 0.24f), Color.FromHex("#8E3624"), MathUtil.Euler(5f, 60f, -20f));
+    }
+
+    private static Mesh Planks()
+    {
+        var wood = Color.FromHex("#9C6B3C");
+        var mesh = new Mesh("Planks");
+        for (var i = 0; i < 5; i++)
+        {
+            mesh.Box(new Vector3(-0.4f + (i * 0.2f), 0.08f + ((i % 2) * 0.12f), 0f), new Vector3(0.18f, 0.06f, 1.6f), i % 2 == 0 ? wood : Color.FromHex("#7E5430"), MathUtil.Euler(0f, (i * 9f) - 18f, 0f));
+        }
+
+        return mesh;
+    }
+
+    // A plank fence of posts and two rails between two corners of the yard.
+    private static void Fence(Scene scene, Transform parent, Vector3 from, Vector3 to)
+    {
+        var post = Color.FromHex("#6B4A2B");
+        var rail = Color.FromHex("#8A6236");
+        var length = Vector3.Distance(from, to);
+        var yaw = MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathUtil.Rad2Deg;
+        var mesh = new Mesh("Fence")
+            .Box(new Vector3(0f, 0.45f, length * 0.5f), new Vector3(0.06f, 0.1f, length), rail)
+            .Box(new Vector3(0f, 0.85f, length * 0.5f), new Vector3(0.06f, 0.1f, length), rail);
+        for (var z = 0f; z <= length + 0.01f; z += 2f)
+        {
+            mesh.Box(new Vector3(0f, 0.55f, z), new Vector3(0.14f, 1.1f, 0.14f), post);
+        }
+
+        Prop(scene, parent, mesh, from, MathUtil.Euler(0f, yaw, 0f), 0f);
     }
 
     private static GameObject Prop(Scene scene, Transform parent, Mesh mesh, Vector3 position, Quaternion rotation, float shadow)

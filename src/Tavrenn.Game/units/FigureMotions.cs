@@ -78,14 +78,16 @@ public static class FigureMotions
         // One bend down and back up, deepest at the grab.
         var bend = MathF.Sin(MathF.PI * Math.Clamp(t / (2f * UnitAnimatorController.GrabTime), 0f, 1f));
         bend *= bend;
+        // A lunge: one leg forward, one back, the hips sinking just as far as the spread feet allow.
         return new FigurePoseFrame
         {
-            BodyPitch = 68f * bend,
+            BodyLift = -0.07f * bend,
+            BodyPitch = 62f * bend,
             HeadPitch = -30f * bend,
-            LeftArm = new Vector2(30f * bend, 6f - (14f * bend)),
-            RightArm = new Vector2(30f * bend, 6f - (14f * bend)),
-            LeftLeg = -8f * bend,
-            RightLeg = -8f * bend,
+            LeftArm = new Vector2(12f * bend, 6f - (12f * bend)),
+            RightArm = new Vector2(12f * bend, 6f - (12f * bend)),
+            LeftLeg = 30f * bend,
+            RightLeg = -30f * bend,
         };
     }
 

@@ -73,8 +73,9 @@ public sealed class FigurePose : Component
             head.LocalRotation = MathUtil.Euler(pose.HeadPitch, pose.HeadYaw, 0f);
         }
 
-        Turn(leftArms, MathUtil.Euler(-pose.LeftArm.X, 0f, -pose.LeftArm.Y));
-        Turn(rightArms, MathUtil.Euler(-pose.RightArm.X, 0f, pose.RightArm.Y));
+        // Arms are posed against the upright, so bending the body does not swing them back with it.
+        Turn(leftArms, MathUtil.Euler(-(pose.LeftArm.X + pose.BodyPitch), 0f, -pose.LeftArm.Y));
+        Turn(rightArms, MathUtil.Euler(-(pose.RightArm.X + pose.BodyPitch), 0f, pose.RightArm.Y));
         Turn(leftLegs, MathUtil.Euler(-pose.LeftLeg, 0f, 0f));
         Turn(rightLegs, MathUtil.Euler(-pose.RightLeg, 0f, 0f));
     }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Tavrenn;
 
 /// <summary>
-/// One pose of a survivor figure, in degrees. Arms: X raises the arm forward from hanging (90 points it
-/// ahead, 180 straight up), Y swings it out to its own side (negative: across the body). Legs: raised forward. Body: bent forward
+/// One pose of a survivor figure, in degrees. Arms: X raises the arm forward from hanging straight down,
+/// whatever the body's bend (90 points it ahead, 180 straight up), Y swings it out to its own side (negative: across the body). Legs: raised forward. Body: bent forward
 /// at the hips (negative leans back) and turned; head: nodded down and turned. Lift raises the hips in metres.
 /// </summary>
 public struct FigurePoseFrame
