@@ -20,6 +20,7 @@ public class YardContentTests
         var fog = game.Object<FogRegion>("Level/MainStreet/Fog");
         Assert.True(fog.GameObject.ActiveInHierarchy);
         Assert.Equal(1f, fog.Dissolve);
+        Assert.True(fog.GetComponent<MeshRenderer>()!.IsVisible, "the fog over Main Street is not drawn");
 
         foreach (var interactable in sectors[1].Interactables)
         {
