@@ -56,11 +56,13 @@ internal sealed class DesktopHost : IDisposable
         var allocation = new FrameAllocation(warmFrames: 120);
         var frames = 0;
         var exitCode = 0;
+        var script = options.Script is { } scriptName ? new ShowcaseScript(scriptName) : null;
         while (!Raylib.WindowShouldClose())
         {
             allocation.BeginFrame();
             pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             input.Read(scene.Input);
+            script?.Apply(scene, frames);
             scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             scene.Tick(Raylib.GetFrameTime());
             frames++;

@@ -20,6 +20,9 @@ public sealed record HostOptions
 
     public bool NewGame { get; init; }
 
+    /// <summary>A scripted play for screenshots, one of <see cref="ShowcaseScript.Names"/>; null plays by hand.</summary>
+    public string? Script { get; init; }
+
     public bool CheckContent { get; init; }
 
     /// <summary>Prints the frame rate measured over the run when it ends.</summary>
@@ -35,6 +38,7 @@ public sealed record HostOptions
           --headless --frames N       run N frames without a window or GPU, then exit
           --frames N                  exit after N frames
           --bench                     print the frame rate of the run when it ends
+          --script NAME               scripted play for screenshots: request, working or unlock
           --new-game                  set the old save aside and start a new game
           --check-content             check the content files, print what is wrong, exit
         """;
@@ -93,6 +97,20 @@ public sealed record HostOptions
                     }
 
                     options = options with { DataDirectory = dir };
+                    break;
+                case "--script":
+                    if (!TryValue(args, ref i, out var script, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!ShowcaseScript.Names.Contains(script))
+                    {
+                        error = $"--script is one of {string.Join(", ", ShowcaseScript.Names)}, not '{script}'.";
+                        return null;
+                    }
+
+                    options = options with { Script = script };
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, out var scene, out error))

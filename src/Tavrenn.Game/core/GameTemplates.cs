@@ -12,10 +12,11 @@ public static class GameTemplates
         VfxTemplates.Register(registry);
         ResourceTemplates.Register(registry);
         StorageTemplates.Register(registry);
-        UnitTemplates.Register(registry);
+        FogTemplates.Register(registry);
         registry.Add(GameScreen.CreateTemplate());
         registry.Add(NewBlueprintScreen.CreateTemplate());
         registry.Add(SectorUnlockScreen.CreateTemplate());
+        UnitTemplates.Register(registry);
         PopupTemplates.Register(registry);
         return registry;
     }

@@ -3,7 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>A place where units drop what they bring home and fetch what they invest: one part per resource kind.</summary>
-public sealed class Storage : Component
+public sealed class Storage : Component, IInteractable
 {
     private readonly Dictionary<ResourceType, StoragePart> storagePartsMap = new();
 

@@ -52,7 +52,8 @@ public sealed class FogRegion : Component
         dissolve = Math.Clamp(value, 0f, 1f);
         if (Renderer is { } renderer)
         {
-            renderer.Properties.Dissolve = dissolve;
+            // The renderer's dissolve counts the other way: 0 drawn whole, 1 dissolved away.
+            renderer.Properties.Dissolve = 1f - dissolve;
         }
     }
 

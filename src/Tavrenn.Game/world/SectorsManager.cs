@@ -14,14 +14,21 @@ public sealed class SectorsManager : Component, IManager
 
     public void Setup()
     {
+        // Gather first: setting a sector up may add children to the root (pools filled by restored loot).
         sectors.Clear();
         foreach (var child in Transform.Children)
         {
             if (child.GameObject.GetComponent<Sector>() is { } sector)
             {
-                sector.Setup();
                 sectors.Add(sector);
             }
         }
+
+        foreach (var sector in sectors)
+        {
+            sector.Setup();
+        }
     }
+
+    protected override void Awake() => Mediator.Of(this)?.Add(this);
 }

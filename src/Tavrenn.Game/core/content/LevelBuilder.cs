@@ -46,7 +46,18 @@ public sealed class LevelBuilder
         foreach (var (fileName, root) in files)
         {
             file = fileName;
-            roots.Add(BuildNode(root, holder.Transform, string.Empty));
+            if (root.Parent is not { Length: > 0 } parentPath)
+            {
+                roots.Add(BuildNode(root, holder.Transform, string.Empty));
+            }
+            else if (objectsByPath.TryGetValue(parentPath, out var parent))
+            {
+                BuildNode(root, parent.Transform, parentPath);
+            }
+            else
+            {
+                report.Add(file, root.Name, $"parent '{parentPath}' is not a node of an earlier file");
+            }
         }
 
         ResolveReferences();
@@ -119,6 +130,11 @@ public sealed class LevelBuilder
 
         foreach (var child in node.Children)
         {
+            if (child.Parent is not null)
+            {
+                report.Add(file, path + "/" + child.Name, "only the root of a file may name a parent");
+            }
+
             BuildNode(child, gameObject.Transform, path);
         }
 

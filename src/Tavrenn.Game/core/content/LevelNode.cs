@@ -10,6 +10,13 @@ public sealed class LevelNode
     public string Name { get; set; } = string.Empty;
 
     /// <summary>A registered code template to build this object from; the components below are added on top.</summary>
+    /// <summary>
+    /// For the root of a file only: the path of a node of an earlier file to build this tree under,
+    /// so that each sector of the map can live in a file of its own.
+    /// </summary>
+    [JsonPropertyName("parent")]
+    public string? Parent { get; set; }
+
     [JsonPropertyName("template")]
     public string? Template { get; set; }
 

@@ -1,0 +1,65 @@
+namespace Tavrenn;
+
+/// <summary>The world object models by the names the level content gives them.</summary>
+public static class WorldModels
+{
+    public const string PlankPile = "PlankPile";
+    public const string BrickRubble = "BrickRubble";
+    public const string Crate = "Crate";
+    public const string ScrapHeap = "ScrapHeap";
+    public const string CarWreck = "CarWreck";
+    public const string Cage = "Cage";
+    public const string House = "House";
+    public const string Shed = "Shed";
+    public const string FallenTree = "FallenTree";
+    public const string DeadTree = "DeadTree";
+    public const string CarBarrier = "CarBarrier";
+    public const string Toolbox = "Toolbox";
+    public const string Campfire = "Campfire";
+    public const string Fence = "Fence";
+    public const string Tree = "Tree";
+    public const string Rock = "Rock";
+    public const string Workbench = "Workbench";
+    public const string GroundYard = "GroundYard";
+    public const string GroundStreet = "GroundStreet";
+    public const string Barrel = "Barrel";
+    public const string Truck = "Truck";
+
+    /// <summary>Names of the moving parts the unlock animations open.</summary>
+    public const string LidPart = "Lid";
+    public const string DoorPart = "Door";
+    public const string CageDoorPart = "CageDoor";
+
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        PlankPile, BrickRubble, Crate, ScrapHeap, CarWreck, Cage, House, Shed, FallenTree, DeadTree, CarBarrier,
+        Toolbox, Campfire, Fence, Tree, Rock, Workbench, GroundYard, GroundStreet, Barrel, Truck,
+    ];
+
+    /// <summary>A new shape for the name (each call builds fresh meshes); null for an unknown name.</summary>
+    public static WorldModelShape? Create(string name) => name switch
+    {
+        PlankPile => WreckModels.PlankPile(),
+        BrickRubble => WreckModels.BrickRubble(),
+        ScrapHeap => WreckModels.ScrapHeap(),
+        CarWreck => WreckModels.CarWreck(),
+        CarBarrier => WreckModels.CarBarrier(),
+        Truck => WreckModels.Truck(),
+        Crate => ShelterModels.Crate(),
+        Cage => ShelterModels.Cage(),
+        House => ShelterModels.House(),
+        Shed => ShelterModels.Shed(),
+        Toolbox => ShelterModels.Toolbox(),
+        Workbench => ShelterModels.Workbench(),
+        Barrel => ShelterModels.Barrel(),
+        Fence => ShelterModels.Fence(),
+        FallenTree => NatureModels.FallenTree(),
+        DeadTree => NatureModels.DeadTree(),
+        Tree => NatureModels.Tree(),
+        Rock => NatureModels.Rock(),
+        Campfire => NatureModels.Campfire(),
+        GroundYard => NatureModels.GroundYard(),
+        GroundStreet => NatureModels.GroundStreet(),
+        _ => null,
+    };
+}
