@@ -47,6 +47,10 @@ public static class Program
         {
             VisualTestScene.Build(scene);
         }
+        else if (options.SceneName == SceneCatalog.UnitsPreview)
+        {
+            UnitsPreviewScene.Build(scene);
+        }
         else if (options.SceneName is SceneCatalog.WorldPreview or SceneCatalog.WorldReveal)
         {
             WorldPreviewScene.Build(scene, revealing: options.SceneName == SceneCatalog.WorldReveal);

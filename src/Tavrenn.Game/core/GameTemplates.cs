@@ -12,9 +12,11 @@ public static class GameTemplates
         VfxTemplates.Register(registry);
         ResourceTemplates.Register(registry);
         StorageTemplates.Register(registry);
+        UnitTemplates.Register(registry);
         registry.Add(GameScreen.CreateTemplate());
         registry.Add(NewBlueprintScreen.CreateTemplate());
         registry.Add(SectorUnlockScreen.CreateTemplate());
+        PopupTemplates.Register(registry);
         return registry;
     }
 }

@@ -43,6 +43,7 @@ public sealed class Level : Component
         AddManager<VfxManager>();
         AddManager<ResourcesManager>();
         AddManager<InteractiveResourcesManager>();
+        AddManager<InteractionsPopupsManager>();
         AddManager<PurchaseManager>();
         AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();

@@ -23,6 +23,9 @@ public sealed class StoragePart : Component, IResourceReceiver, IResourceSender
     /// <summary>The items shown on the pile, in placement order.</summary>
     public IReadOnlyList<Resource> ActiveResources => activeResources;
 
+    /// <summary>Where units stand to deliver to or take from this pile; the part's own target component.</summary>
+    public IUnitsInteractionTarget? InteractionTarget { get; private set; }
+
     private int WalletAmount => playerDB!.resources.TryGetValue(resourceType, out var amount) ? amount : 0;
 
     public void Setup()
@@ -30,6 +33,7 @@ public sealed class StoragePart : Component, IResourceReceiver, IResourceSender
         var mediator = Mediator.Of(this)!;
         playerDB = mediator.Get<PlayerDB>()!;
         resourcesManager = mediator.Get<ResourcesManager>()!;
+        InteractionTarget = GetComponent<IUnitsInteractionTarget>();
         gridPattern = new GridPattern(gridPreferences);
         if (!playerDB.resources.ContainsKey(resourceType))
         {

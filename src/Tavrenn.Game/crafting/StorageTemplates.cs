@@ -14,6 +14,7 @@ public static class StorageTemplates
     private const float PileSpacing = 1.6f;
     private const int CellsAlongX = 4;
     private const int CellsAlongZ = 3;
+    private const int PointsPerPile = 2;
 
     public static void Register(TemplateRegistry registry) => registry.Add(CreateYardStorage());
 
@@ -38,12 +39,27 @@ public static class StorageTemplates
         });
     }
 
+    // Two places in front of each pile (the wall is behind it), facing it, so two units can serve one kind at once.
+    private static void AddInteractionPoints(Scene scene, Transform part)
+    {
+        var points = scene.CreateObject(UnitsInteractionTarget.PointsParentName, part);
+        for (var i = 0; i < PointsPerPile; i++)
+        {
+            var point = scene.CreateObject("Point" + i, points.Transform).Transform;
+            point.LocalPosition = new Vector3((i - ((PointsPerPile - 1) * 0.5f)) * 0.7f, -0.1f, 1.35f);
+            point.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        }
+
+        part.GameObject.AddComponent<UnitsInteractionTarget>();
+    }
+
     private static void AddPart(Scene scene, Transform storage, ResourceType kind, Vector3 localPosition)
     {
         var partObject = scene.CreateObject(kind + "StoragePart", storage);
         partObject.Transform.LocalPosition = localPosition;
         var center = scene.CreateObject("PileCenter", partObject.Transform);
         var (min, max) = (ResourceItemModels.Create(kind) ?? new Mesh()).Bounds();
+        AddInteractionPoints(scene, partObject.Transform);
         var part = partObject.AddComponent<StoragePart>();
         part.resourceType = kind;
         part.gridPreferences = new GridPreferences

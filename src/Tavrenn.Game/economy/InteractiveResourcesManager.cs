@@ -19,6 +19,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     private readonly RaycastHit[] hits = new RaycastHit[TapHits];
     private readonly Dictionary<ResourceType, StoragePart> storageParts = new();
     private Transform? pointersParent;
+    private InputManager? inputManager;
     private ResourcesManager? resourcesManager;
     private PlayerDB playerDB = new();
     private bool isActiveTracking;
@@ -27,9 +28,6 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
 
     /// <summary>The player tapped an item; raised before it is collected.</summary>
     public event Action<Resource>? OnInteractResource;
-
-    /// <summary>Raised for each special gathering task asked for; the task queue registers one per call.</summary>
-    public event Action? OnActivateTracking;
 
     public bool IsActiveTracking => isActiveTracking;
 
@@ -44,6 +42,12 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         var mediator = Mediator.Of(this);
         playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
         resourcesManager = mediator?.Get<ResourcesManager>();
+        inputManager = mediator?.Get<InputManager>();
+        if (inputManager is not null)
+        {
+            inputManager.OnClickRay += ClickRayListener;
+        }
+
         pointersParent = Scene.CreateObject("AddInteractiveResourcePointers", Transform).Transform;
         foreach (var (id, record) in playerDB.resourcesMapData.ToArray())
         {
@@ -54,7 +58,8 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     public void ActivateInteractiveResourcesTracking()
     {
         isActiveTracking = true;
-        OnActivateTracking?.Invoke();
+        var gathering = new LootingInteractiveResourcesSpecialTask(this);
+        Mediator.Of(this)?.Get<UnitsTasksManager>()?.RegisterSpecialTask(gathering);
     }
 
     public Resource SpawnInteractiveResource(ResourceType kind, Vector3 position, string id, bool isRestored)
@@ -145,6 +150,14 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);
+
+    protected override void OnDestroy()
+    {
+        if (inputManager is not null)
+        {
+            inputManager.OnClickRay -= ClickRayListener;
+        }
+    }
 
     private async Task Collect(Resource item, ResourceInteractive marker)
     {

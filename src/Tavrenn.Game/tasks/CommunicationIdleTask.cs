@@ -4,13 +4,16 @@ namespace Tavrenn;
 public sealed class CommunicationIdleTask : IIdleUnitsTask
 {
     private readonly List<Unit> idleUnits = new();
+    private readonly Dictionary<Unit, List<IUnitAction>> idleActions = new();
     private readonly CommunicationIdleZone communicationIdleZone;
     private readonly UnitsManager? unitsManager;
+    private readonly Action<Unit> unitTakenListener;
 
     public CommunicationIdleTask(CommunicationIdleZone communicationIdleZone)
     {
         this.communicationIdleZone = communicationIdleZone;
         unitsManager = Mediator.Of(communicationIdleZone)?.Get<UnitsManager>();
+        unitTakenListener = UnitTakenListener;
     }
 
     public IReadOnlyList<Unit> IdleUnits => idleUnits;
@@ -24,18 +27,17 @@ public sealed class CommunicationIdleTask : IIdleUnitsTask
 
         while (unitsManager?.TryGetFreeUnit() is { } unit)
         {
-            unit.ActionsController.AssignIdleActions(CreateCommunicationIdleUnitActions(unit));
-            if (!idleUnits.Contains(unit))
-            {
-                idleUnits.Add(unit);
-            }
+            var actions = CreateCommunicationIdleUnitActions(unit);
+            Forget(unit);
+            unit.ActionsController.AssignIdleActions(actions);
+            idleUnits.Add(unit);
+            idleActions.Add(unit, actions);
+            unit.ActionsController.OnStartUnitActions += unitTakenListener;
         }
     }
 
     public bool TryGetUnitFromTask(out Unit? unit)
     {
-        // A unit a task has taken over is no longer chatting; forget it.
-        idleUnits.RemoveAll(candidate => !candidate.ActionsController.IsIdle);
         if (idleUnits.Count == 0)
         {
             unit = null;
@@ -43,9 +45,40 @@ public sealed class CommunicationIdleTask : IIdleUnitsTask
         }
 
         unit = idleUnits[^1];
-        idleUnits.RemoveAt(idleUnits.Count - 1);
+        Forget(unit);
         unit.ActionsController.CancelActions();
         return true;
+    }
+
+    // A task's list replaced the idle one without cancelling it: leave the chat and stop the old
+    // walk here, or the zone would go on counting a unit that has gone to work.
+    private void UnitTakenListener(Unit unit)
+    {
+        if (!idleActions.TryGetValue(unit, out var actions))
+        {
+            return;
+        }
+
+        Forget(unit);
+        foreach (var action in actions)
+        {
+            switch (action)
+            {
+                case MovementUnitAction movement:
+                    movement.Abandon();
+                    break;
+                case CommunicationUnitAction communication:
+                    communication.Cancel();
+                    break;
+            }
+        }
+    }
+
+    private void Forget(Unit unit)
+    {
+        unit.ActionsController.OnStartUnitActions -= unitTakenListener;
+        idleUnits.Remove(unit);
+        idleActions.Remove(unit);
     }
 
     private List<IUnitAction> CreateCommunicationIdleUnitActions(Unit unit) => new()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavrenn.Engine;
 
 namespace Tavrenn;
 
@@ -16,6 +17,8 @@ public sealed class ExtractableLootingSubTask : UnitsSubTaskAbstract<IExtractabl
     public override int CancelPriority => 5;
 
     public override string ProcessName => "Looting";
+
+    protected override Sprite? SelectSprite(SubTaskSpritesData? sprites) => sprites?.lootingSprite;
 
     private StoragesManager? StoragesManager { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavrenn.Engine;
 
 namespace Tavrenn;
 
@@ -19,6 +20,8 @@ public sealed class InvestResourcesSubTask : UnitsSubTaskAbstract<IResourcesRequ
     public override int CancelPriority => 1;
 
     public override string ProcessName => "Delivering";
+
+    protected override Sprite? SelectSprite(SubTaskSpritesData? sprites) => sprites?.investSprite;
 
     private StoragesManager? StoragesManager { get; }
 

@@ -91,6 +91,22 @@ public sealed class MovementUnitAction : IUnitAction
     {
     }
 
+    /// <summary>
+    /// Stops this walk after a new list took the unit over: the unit's held point and path belong to
+    /// the new walk by then, so neither is touched.
+    /// </summary>
+    public void Abandon()
+    {
+        queueLoop.Stop();
+        walkLoop.Stop();
+        if (rotationTween is { IsActive: true })
+        {
+            rotationTween.Kill();
+        }
+
+        rotationTween = null;
+    }
+
     private void GoToInteractPoint()
     {
         StopMovement();

@@ -26,6 +26,7 @@ public sealed class ResourcesCollectUnitAction : IUnitAction
             unit.Backpack.AddResource(resourceSender.GetResource(resourceType));
         }
 
+        Mediator.Of(unit)?.Get<FeedbackManager>()?.Action(ActionType.ResourcePickUp, unit.Transform.Position, -1f);
         OnCompleteAction?.Invoke();
     }
 

@@ -40,8 +40,8 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
 
     public abstract string ProcessName { get; }
 
-    /// <summary>The process icon; the icon set of the interface configuration is not wired in yet.</summary>
-    public virtual Sprite? ProcessSprite => null;
+    /// <summary>The process icon the task list shows, from the interface configuration's set.</summary>
+    public Sprite? ProcessSprite => SelectSprite(SpritesData);
 
     public IReadOnlyList<Unit> WorkingUnits => workingUnits;
 
@@ -52,6 +52,8 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
     protected Mediator? Mediator { get; }
 
     protected UnitsManager? UnitsManager { get; }
+
+    private SubTaskSpritesData? SpritesData => Mediator?.Get<ConfigsManager>()?.UiConfig.SubTaskSpritesData;
 
     public void AssignTarget(ITaskObject taskObject) => subTaskTarget = taskObject.GameObject.GetComponent<TTarget>();
 
@@ -106,6 +108,9 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
     public abstract List<IUnitAction> CreateUnitActions(Unit unit);
 
     public virtual List<IUnitAction> CreateImmediateUnitActions(Unit unit) => CreateUnitActions(unit);
+
+    /// <summary>This kind's icon in the configured set; none when the set lacks it.</summary>
+    protected abstract Sprite? SelectSprite(SubTaskSpritesData? sprites);
 
     public virtual void CancelWorkingUnits()
     {
@@ -192,7 +197,7 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
         CheckComplete();
     }
 
-    private void UnSubscribeOnUnitActionsProgress(Unit unit)
+    protected void UnSubscribeOnUnitActionsProgress(Unit unit)
     {
         var controller = unit.ActionsController;
         controller.OnStartUnitActions -= unitStartActionsListener;

@@ -9,6 +9,9 @@ public sealed class UnitsSubTasksRegistry
         ["Tavrenn.WorkingSubTask"] = taskObject => new WorkingSubTask(taskObject),
         ["Tavrenn.SimpleLootingSubTask"] = taskObject => new SimpleLootingSubTask(taskObject),
         ["Tavrenn.ExtractableLootingSubTask"] = taskObject => new ExtractableLootingSubTask(taskObject),
+        ["Tavrenn.RepairSubTask"] = taskObject => new RepairSubTask(taskObject),
+        ["Tavrenn.HazardZonePrepareSubTask"] = taskObject => new HazardZonePrepareSubTask(taskObject),
+        ["Tavrenn.HazardZoneInteractionSubTask"] = taskObject => new HazardZoneInteractionSubTask(taskObject),
     };
 
     public IReadOnlyCollection<string> Names => constructors.Keys;

@@ -56,9 +56,12 @@ public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner, 
         unitsManager = mediator?.Get<UnitsManager>();
         playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
         RestoreTasks();
-
-        // The camera focus on the first running task's object belongs to the camera manager, which
-        // is not part of the game yet.
+        if (currentTasks.Count > 0)
+        {
+            // Show the player where the work goes on; the glide is not waited for.
+            var position = currentTasks[0].TaskObject.GameObject.Transform.Position;
+            mediator?.Get<IWorldCamera>()?.Focus(position, 0f, false, true).Forget(Scene.Log);
+        }
     }
 
     public void AddTask(IUnitsTask task)

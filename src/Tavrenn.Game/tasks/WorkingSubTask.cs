@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavrenn.Engine;
 
 namespace Tavrenn;
 
@@ -18,6 +19,9 @@ public sealed class WorkingSubTask : UnitsSubTaskAbstract<IWorkable>
     public override int CancelPriority => 10;
 
     public override string ProcessName => "Working";
+
+    protected override Sprite? SelectSprite(SubTaskSpritesData? sprites) =>
+        sprites is not null && sprites.workingToolSpritesMap.TryGetValue(SubTaskTarget.WorkingToolType, out var sprite) ? sprite : null;
 
     public override bool CanAddUnit(Unit? unit) =>
         SubTaskTarget.CanWorking() && WorkingUnits.Count < SubTaskTarget.MaxWorkingUnitsAmount;

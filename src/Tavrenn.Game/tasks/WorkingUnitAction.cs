@@ -13,6 +13,9 @@ public sealed class WorkingUnitAction : IUnitAction
     private readonly FrameLoop loop = new();
     private readonly Action completeWorkingListener;
     private readonly Action tickAction;
+    private readonly Action feedbackAction;
+    private readonly FeedbackManager? feedbackManager;
+    private readonly VfxManager? vfxManager;
     private IWorkingStrategy? workingStrategy;
     private WorkingTool? workingTool;
     private double lastTime;
@@ -25,6 +28,10 @@ public sealed class WorkingUnitAction : IUnitAction
         workingType = WorkingTypeOf(unit, workable.WorkingToolType);
         completeWorkingListener = CompleteWorkingListener;
         tickAction = IncreaseWorkingProgress;
+        feedbackAction = PlayFeedbackAction;
+        var mediator = Mediator.Of(unit);
+        feedbackManager = mediator?.Get<FeedbackManager>();
+        vfxManager = mediator?.Get<VfxManager>();
     }
 
     public event Action? OnCompleteAction;
@@ -72,10 +79,19 @@ public sealed class WorkingUnitAction : IUnitAction
 
         unit.SetBool(Constants.AnimatorParameters.IsWorking, true);
         UnitAnimation.PlayState(unit, workable.WorkingAnimation);
+        if (unit.AnimatorEventsListener is { } listener)
+        {
+            listener.OnAnimationEventTriggered += feedbackAction;
+        }
     }
 
     public void StopWorking()
     {
+        if (unit.AnimatorEventsListener is { } listener)
+        {
+            listener.OnAnimationEventTriggered -= feedbackAction;
+        }
+
         workingStrategy?.Stop();
         workingStrategy = null;
         loop.Stop();
@@ -108,6 +124,25 @@ public sealed class WorkingUnitAction : IUnitAction
         var seconds = (float)(now - lastTime) * unit.WorkingSpeedMultiplier;
         lastTime = now;
         workable.IncreaseWorkingProgress(seconds);
+    }
+
+    /// <summary>Every stroke: the object's own working sound if it has one, else the tool's; the tool's spark where it hits.</summary>
+    public void PlayFeedbackAction()
+    {
+        if (workable.OverrideWorkingActionType != ActionType.Unknown)
+        {
+            var position = workable.InteractionTarget?.GetTransformPosition() ?? unit.Transform.Position;
+            feedbackManager?.Action(workable.OverrideWorkingActionType, position, -1f);
+        }
+        else
+        {
+            feedbackManager?.WorkingAction(workable.WorkingToolType, unit.Transform.Position);
+        }
+
+        if (workingTool is { WithEffect: true, HitPoint: { } hitPoint })
+        {
+            vfxManager?.ShowVfx(VfxType.HardWorking, hitPoint.Position, true);
+        }
     }
 
     private static WorkingType WorkingTypeOf(Unit unit, ToolType toolType)

@@ -68,6 +68,9 @@ public sealed class UnitActionsController
         var actions = currentUnitActions;
         var running = listenedAction;
         Unlisten();
+
+        // A cancelled idle activity leaves the unit free for any job, the special ones included.
+        IsIdle = false;
         currentUnitActions = null;
         currentUnitActionIndex = 0;
         running?.Cancel();

@@ -195,8 +195,12 @@ public sealed class UnitsManager : Component, IManager
     {
         Unit? chosen = null;
         var best = float.MaxValue;
-        foreach (var unit in units)
+
+        // By index: this runs for every candidate whenever a subtask picks a unit, and an interface
+        // enumerator would allocate each time.
+        for (var i = 0; i < units.Count; i++)
         {
+            var unit = units[i];
             var distance = unit.CalculateMovingDistance(position);
             if (distance < best)
             {
@@ -240,6 +244,13 @@ public sealed class UnitsManager : Component, IManager
     public void UnitSetFreeListener(Unit unit) => Run(async () =>
     {
         await NextFrame();
+
+        // A list given in the meantime (a gatherer re-planned after a tap) keeps the unit busy.
+        if (unit.ActionsController.CurrentUnitActions is not null && !unit.ActionsController.IsIdle)
+        {
+            return;
+        }
+
         busyUnits.Remove(unit);
         if (!availableUnits.Contains(unit))
         {

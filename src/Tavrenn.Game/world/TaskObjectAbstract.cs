@@ -186,7 +186,10 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
 
         var popup = popups.OpenRequestPopup(Transform, name, interactProcessNameOverride, Blocker, CreateInteractTask);
         currentInteractionPopup = popup;
-        OnShowInteractionRequestPopup?.Invoke(popup);
+        if (popup is not null)
+        {
+            OnShowInteractionRequestPopup?.Invoke(popup);
+        }
     }
 
     public virtual void OpenWorkingProcessPopup()

@@ -68,8 +68,11 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
             return;
         }
 
-        var popup = popups.OpenRequestPopup(Transform, unit.UnitData.unitName, InviteLabel, blocker, InviteUnit);
-        OnShowInteractionRequestPopup?.Invoke(popup);
+        if (popups.OpenRequestPopup(Transform, unit.UnitData.unitName, InviteLabel, blocker, InviteUnit) is { } popup)
+        {
+            OnShowInteractionRequestPopup?.Invoke(popup);
+        }
+
         OnTap?.Invoke();
     }
 

@@ -10,6 +10,7 @@ namespace Tavrenn.Game.Tests.Tasks;
 internal sealed class TasksFixture
 {
     public const float Step = 1f / 60f;
+    public const int ItemsLayer = 9;
 
     private readonly Prefab unitTemplate;
 
@@ -31,7 +32,7 @@ internal sealed class TasksFixture
 
         configs.Assign(new ConfigSet
         {
-            ResourcesConfig = new ResourcesConfig { ResourcesTemplates = templates },
+            ResourcesConfig = new ResourcesConfig { ResourcesTemplates = templates, ResourcesLayerMask = 1 << ItemsLayer },
             WorkingConfig = workingConfig ?? new WorkingConfig(),
         });
         Pools = Root.AddComponent<PoolingManager>();
@@ -75,13 +76,24 @@ internal sealed class TasksFixture
 
     public GameObject StorageObject { get; }
 
+    /// <summary>The map items with the player's taps: input, camera and the map resources manager (after <see cref="WithMapItems"/>).</summary>
+    public InteractiveResourcesManager MapItems { get; private set; } = null!;
+
+    public InputManager? Input { get; private set; }
+
     public StoragePart Part(ResourceType kind) => Storages.GetStoragePartByResourceType(kind)!;
 
     /// <summary>Sets the managers up in the level's order; the storage sets up with its sector, before the queue.</summary>
     public TasksFixture Setup(Action? beforeQueue = null)
     {
         Pools.Setup();
+        Input?.Setup();
         Resources.Setup();
+        if (Input is not null)
+        {
+            MapItems.Setup();
+        }
+
         Units.Setup();
         Storages.Setup();
         StorageObject.GetComponent<Storage>()!.Setup();
@@ -89,6 +101,32 @@ internal sealed class TasksFixture
         beforeQueue?.Invoke();
         Tasks.Setup();
         return this;
+    }
+
+    /// <summary>Adds the tap input, a camera over the origin and the map resources manager; call before <see cref="Setup"/>.</summary>
+    public TasksFixture WithMapItems()
+    {
+        Scene.Screen.Resize(1080, 1920);
+        Input = Root.AddComponent<InputManager>();
+        var cameraObject = Scene.CreateObject("Camera", Root.Transform);
+        cameraObject.SetActive(false);
+        cameraObject.AddComponent<CameraManager>();
+        cameraObject.SetActive(true);
+        MapItems = Root.AddComponent<InteractiveResourcesManager>();
+        return this;
+    }
+
+    /// <summary>An egg laid on the map.</summary>
+    public Resource Egg(Vector3 position) => MapItems.SpawnInteractiveResource(ResourceType.Egg, position, string.Empty, false);
+
+    /// <summary>A finger pressed and lifted over the world point, one frame each.</summary>
+    public void TapDown(Vector3 worldPoint)
+    {
+        var screen = Scene.Camera.WorldToScreenPoint(worldPoint);
+        var at = new Vector2(screen.X, screen.Y);
+        Scene.Input.SetPointer(0, at, true);
+        Scene.Tick(Step);
+        Scene.Input.SetPointer(0, at, false);
     }
 
     public void Wallet(ResourceType kind, int amount) => PlayerDB.resources[kind] = amount;
@@ -203,10 +241,20 @@ internal sealed class TasksFixture
         return item;
     }
 
+    // Eggs lie on the map, where a tap must hit them.
     private static Prefab ItemTemplate(ResourceType kind) => new(kind.ToString(), scene =>
     {
         var go = scene.CreateObject(kind.ToString());
-        go.AddComponent<Resource>().resourceType = kind;
+        var item = go.AddComponent<Resource>();
+        item.resourceType = kind;
+        if (kind == ResourceType.Egg)
+        {
+            go.Layer = ItemsLayer;
+            var collider = go.AddComponent<BoxCollider>();
+            collider.Size = new Vector3(0.6f);
+            item.colliderObject = collider;
+        }
+
         return go;
     });
 }

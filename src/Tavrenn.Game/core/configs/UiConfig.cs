@@ -2,10 +2,16 @@ using Tavrenn.Engine;
 
 namespace Tavrenn;
 
-/// <summary>Icons the interface shows: a units-count requirement, and the process icons of tasks.</summary>
+/// <summary>Icons the interface shows: a units-count requirement, and the process icons of tasks; the request buttons' words.</summary>
 public sealed class UiConfig
 {
+    /// <summary>The request button's word when the table has none for the blocker's tool.</summary>
+    public const string DefaultProcessName = "Start";
+
     public Sprite? UnitSprite { get; init; }
 
     public SubTaskSpritesData SubTaskSpritesData { get; init; } = new();
+
+    /// <summary>The request popup's button text for work with each tool, unless the object overrides it.</summary>
+    public SerializableDictionary<ToolType, string> WorkingProcessNamesByToolType { get; init; } = new();
 }

@@ -19,5 +19,22 @@ public static class GameIcons
         {
             icons.Register(name, mesh);
         }
+
+        foreach (var tool in Enum.GetValues<ToolType>())
+        {
+            if (tool == ToolType.Hand)
+            {
+                icons.Register(ToolIconName(tool), ProcessIconModels.Hand());
+            }
+            else if (ToolModels.Create(tool) is { } model)
+            {
+                icons.Register(ToolIconName(tool), model.Mesh);
+            }
+        }
+
+        UnitTemplates.RegisterPortraits(icons);
     }
+
+    /// <summary>The icon of work with a tool: "Tool" and the tool's name.</summary>
+    public static string ToolIconName(ToolType tool) => "Tool" + tool;
 }

@@ -23,6 +23,12 @@ public static class ProcessIconModels
         yield return (HazardZone, Barrel());
     }
 
+    /// <summary>A work glove: hand work.</summary>
+    public static Mesh Hand() => new Mesh("ToolHand")
+        .Box(new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.45f, 0.22f), Color.FromHex("#D9A441"))
+        .Box(new Vector3(-0.3f, 0.35f, 0f), new Vector3(0.14f, 0.3f, 0.18f), Color.FromHex("#D9A441"), MathUtil.Euler(0f, 0f, 30f))
+        .Box(new Vector3(0f, 0.05f, 0f), new Vector3(0.52f, 0.12f, 0.24f), Color.FromHex("#8A5A2B"));
+
     private static Mesh Hourglass() => new Mesh(Waiting)
         .Cylinder(new Vector3(0f, 0.02f, 0f), 0.5f, 0.04f, Color.FromHex("#7A5230"))
         .Add(PrimitiveKind.Cone, new Vector3(0f, 0.27f, 0f), new Vector3(0.42f, 0.46f, 0.42f), Color.FromHex("#F3D37A"), MathUtil.Euler(180f, 0f, 0f))

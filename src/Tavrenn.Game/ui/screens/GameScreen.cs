@@ -22,6 +22,10 @@ public sealed class GameScreen : ScreenBase
     /// <summary>Across the bottom: the craft and upgrade buttons.</summary>
     public RectTransform? bottomBar;
 
+    public UnitsCounter? unitsCounter;
+    public ResourcesWallet? resourcesWallet;
+    public TasksView? tasksView;
+
     private ScreensManager? screensManager;
 
     public override bool CanForceClosed => false;
@@ -46,12 +50,17 @@ public sealed class GameScreen : ScreenBase
         screen.questsColumn = Area(root, "QuestsColumn", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(360f, 0f));
         screen.questsColumn.AnchoredPosition = new Vector2(0f, 160f);
         screen.bottomBar = Area(root, "BottomBar", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 180f));
+        (screen.unitsCounter, screen.resourcesWallet) = HudTemplates.BuildTopBar(screen.topBar);
+        screen.tasksView = HudTemplates.BuildTasks(screen.tasksColumn);
         return root.GameObject;
     });
 
     public override void Setup()
     {
         screensManager = Mediator.Of(this)?.Get<ScreensManager>();
+        unitsCounter?.Setup();
+        resourcesWallet?.Setup();
+        tasksView?.Setup();
     }
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>

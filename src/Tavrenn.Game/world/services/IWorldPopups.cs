@@ -2,17 +2,17 @@ using Tavrenn.Engine;
 
 namespace Tavrenn;
 
-/// <summary>The popups world objects open over themselves; the popups manager registers itself under this type too.</summary>
+/// <summary>The popups world objects open over themselves; the popups manager registers itself under this type too. Null when no template makes that popup.</summary>
 public interface IWorldPopups
 {
     /// <summary>The request popup: header, first unmet condition or remaining resources, and the action button.</summary>
-    IInteractionPopup OpenRequestPopup(Transform target, string header, string interactProcessNameOverride, Blocker blocker, Action interactionAction);
+    IInteractionPopup? OpenRequestPopup(Transform target, string header, string interactProcessNameOverride, Blocker blocker, Action interactionAction);
 
-    IInteractionPopup OpenContainResourcesPopup(Transform target, ILootable lootable);
+    IInteractionPopup? OpenContainResourcesPopup(Transform target, ILootable lootable);
 
-    IInteractionPopup OpenInvestPopup(Transform target, IResourcesRequester requester);
+    IInteractionPopup? OpenInvestPopup(Transform target, IResourcesRequester requester);
 
-    IInteractionPopup OpenPreparingUnitsPopup(Transform target, IWorkable workable);
+    IInteractionPopup? OpenPreparingUnitsPopup(Transform target, IWorkable workable);
 
-    IInteractionPopup OpenWorkingProcessPopup(Transform target, IWorkable workable);
+    IInteractionPopup? OpenWorkingProcessPopup(Transform target, IWorkable workable);
 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>Builds the main screen's units counter, wallet and task list into its areas.</summary>
+public static class HudTemplates
+{
+    private static readonly Color Cream = new(0.99f, 0.95f, 0.84f);
+    private static readonly Color Ink = new(0.29f, 0.2f, 0.12f);
+    private static readonly Color Shadow = new(0f, 0f, 0f, 0.3f);
+    private static readonly Color Waiting = new(0.86f, 0.82f, 0.74f);
+    private static readonly Color Running = new(0.36f, 0.72f, 0.3f);
+
+    /// <summary>The counter and the wallet across the top bar, from the left.</summary>
+    public static (UnitsCounter Counter, ResourcesWallet Wallet) BuildTopBar(RectTransform topBar)
+    {
+        var counterRect = Pill(topBar, "UnitsCounter", new Vector2(24f, 24f), new Vector2(200f, 88f));
+        var counter = counterRect.GameObject.AddComponent<UnitsCounter>();
+        Icon(counterRect, new Vector2(14f, 0f), 68f, new Sprite("icon:ProcessUnits"));
+        counter.amountText = Label(counterRect, "Amount", "0/0", 44f, new Vector2(92f, 0f), new Vector2(100f, 80f));
+
+        var walletRect = topBar.CreateChild("ResourcesWallet").Place(Vector2.Zero, new Vector2(244f, 24f), new Vector2(1300f, 88f));
+        var row = walletRect.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 14f;
+        row.ChildAlignment = UiAlignment.Left;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        var wallet = walletRect.GameObject.AddComponent<ResourcesWallet>();
+        foreach (var kind in Enum.GetValues<ResourceType>())
+        {
+            if (kind == ResourceType.Unknown)
+            {
+                continue;
+            }
+
+            var viewRect = Pill(walletRect, kind + "View", Vector2.Zero, new Vector2(170f, 88f));
+            var view = viewRect.GameObject.AddComponent<ResourceView>();
+            view.iconImage = Icon(viewRect, new Vector2(12f, 0f), 64f, null);
+            view.amountText = Label(viewRect, "Amount", "0", 42f, new Vector2(84f, 0f), new Vector2(80f, 80f));
+            wallet.resourcesViewsMap[kind] = view;
+        }
+
+        return (counter, wallet);
+    }
+
+    /// <summary>The task list down the column: one slot per place in the queue, the first on top.</summary>
+    public static TasksView BuildTasks(RectTransform column, int slots = 3)
+    {
+        var listRect = column.CreateChild("TasksView");
+        listRect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        listRect.Pivot = Vector2.Zero;
+        listRect.AnchoredPosition = new Vector2(24f, 0f);
+        listRect.SizeDelta = new Vector2(-24f, slots * 124f);
+        var list = listRect.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 12f;
+        list.ChildControlHeight = false;
+        list.ChildForceExpandHeight = false;
+        var view = listRect.GameObject.AddComponent<TasksView>();
+        for (var i = 0; i < slots; i++)
+        {
+            Slot(listRect);
+        }
+
+        return view;
+    }
+
+    private static void Slot(RectTransform list)
+    {
+        var slotRect = list.CreateChild("TaskSlot");
+        slotRect.SizeDelta = new Vector2(320f, 112f);
+        var slot = slotRect.GameObject.AddComponent<TaskSlot>();
+        slot.slotPriorityText = Label(slotRect, "Priority", "Task 1", 28f, new Vector2(6f, 0f), new Vector2(200f, 34f));
+        slot.slotPriorityText.Alignment = UiAlignment.Left;
+        slot.slotPriorityText.Color = Color.White;
+
+        var contentRect = slotRect.CreateChild("TaskContentView").Place(Vector2.Zero, new Vector2(0f, 34f), new Vector2(320f, 76f));
+        var content = contentRect.GameObject.AddComponent<TaskContentView>();
+        slot.taskView = content;
+        var shadow = contentRect.AddImage("Shadow", Shadow, new Sprite("shadow"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-8f);
+        var button = contentRect.AddButton("Background", color: Waiting);
+        button.RectTransform.Stretch();
+        content.button = button;
+        content.backgroundImage = button.GetComponent<Image>();
+        content.waitingBackgroundColor = Waiting;
+        content.progressBackgroundColor = Running;
+        content.waitingTextColor = Ink;
+        content.progressTextColor = Color.White;
+        content.iconImage = Icon(button.RectTransform, new Vector2(8f, 6f), 64f, null);
+        content.text = Label(button.RectTransform, "Text", TaskContentView.WaitingText, 34f, new Vector2(84f, 0f), new Vector2(230f, 76f));
+        content.text.Alignment = UiAlignment.Left;
+    }
+
+    private static RectTransform Pill(RectTransform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rect = parent.CreateChild(name).Place(Vector2.Zero, position, size);
+        var shadow = rect.AddImage("Shadow", Shadow, new Sprite("shadow"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-8f);
+        var back = rect.AddImage("Back", Cream);
+        back.RaycastTarget = false;
+        back.RectTransform.Stretch();
+        return rect;
+    }
+
+    private static Image Icon(RectTransform parent, Vector2 position, float size, Sprite? sprite)
+    {
+        var icon = parent.AddImage("Icon", Color.White, sprite);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), position, new Vector2(size, size));
+        return icon;
+    }
+
+    private static Text Label(RectTransform parent, string name, string content, float size, Vector2 position, Vector2 box)
+    {
+        var text = parent.AddText(name, content, size, UiAlignment.Left);
+        text.RaycastTarget = false;
+        text.Color = Ink;
+        text.Wrap = false;
+        text.RectTransform.Place(new Vector2(0f, 0.5f), position, box);
+        return text;
+    }
+}

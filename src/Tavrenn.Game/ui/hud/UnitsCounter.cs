@@ -1,0 +1,85 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>"units/maximum" in the top bar; hidden until its unlocking building stands, when it names one.</summary>
+public sealed class UnitsCounter : Component
+{
+    public const string AmountFormat = "{0}/{1}";
+
+    public Text? amountText;
+    public BuildingType unlockBuildingType = BuildingType.Unknown;
+
+    private readonly Action<Unit> addedUnitListener;
+    private readonly Action maxChangedListener;
+    private readonly Action<BuildingType> builtBuildingListener;
+    private UnitsManager? unitsManager;
+    private IBuildingsService? buildingsService;
+
+    public UnitsCounter()
+    {
+        addedUnitListener = _ => UpdateView();
+        maxChangedListener = UpdateView;
+        builtBuildingListener = BuiltBuildingListener;
+    }
+
+    public void Setup()
+    {
+        var mediator = Mediator.Of(this);
+        unitsManager = mediator?.Get<UnitsManager>();
+        if (unitsManager is not null)
+        {
+            unitsManager.OnAddedUnit += addedUnitListener;
+            unitsManager.OnChangeMaxUnitsAmount += maxChangedListener;
+        }
+
+        UpdateView();
+        if (unlockBuildingType == BuildingType.Unknown)
+        {
+            return;
+        }
+
+        buildingsService = mediator?.Get<IBuildingsService>();
+        if (buildingsService is null || !buildingsService.HasItem(unlockBuildingType, 1))
+        {
+            GameObject.SetActive(false);
+            if (buildingsService is not null)
+            {
+                buildingsService.OnBuiltBuilding += builtBuildingListener;
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (unitsManager is not null)
+        {
+            unitsManager.OnAddedUnit -= addedUnitListener;
+            unitsManager.OnChangeMaxUnitsAmount -= maxChangedListener;
+        }
+
+        if (buildingsService is not null)
+        {
+            buildingsService.OnBuiltBuilding -= builtBuildingListener;
+        }
+    }
+
+    private void UpdateView()
+    {
+        if (unitsManager is not null)
+        {
+            amountText?.SetFormat(AmountFormat, unitsManager.UnitsAmount, unitsManager.MaxUnitsAmount);
+        }
+    }
+
+    private void BuiltBuildingListener(BuildingType buildingType)
+    {
+        if (buildingType != unlockBuildingType)
+        {
+            return;
+        }
+
+        buildingsService!.OnBuiltBuilding -= builtBuildingListener;
+        GameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,76 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>Units gathering for work that needs several: "present/needed".</summary>
+public sealed class InteractionPreparingUnitsPopup : InteractionPopupBase
+{
+    public const string UnitsFormat = "{0}/{1}";
+
+    public Text? requiredText;
+
+    private readonly Action addedActorListener;
+    private readonly Action startWorkingListener;
+    private IWorkable? workable;
+    private bool isValid;
+
+    public InteractionPreparingUnitsPopup()
+    {
+        addedActorListener = UpdateFromWorkable;
+        startWorkingListener = Close;
+    }
+
+    public override bool IsUnique => false;
+
+    public override bool IsValid => isValid;
+
+    public void Setup(IWorkable workable)
+    {
+        AppearanceAnimation();
+        this.workable = workable;
+        UpdateFromWorkable();
+        workable.OnAddedWorkingActor += addedActorListener;
+        workable.OnStartWorking += startWorkingListener;
+        isValid = true;
+    }
+
+    /// <summary>For owners that count the units themselves and close the popup when they are done.</summary>
+    public void Setup()
+    {
+        AppearanceAnimation();
+        isValid = true;
+    }
+
+    public void UpdateView(int current, int target) => requiredText?.SetFormat(UnitsFormat, current, target);
+
+    public override void Close()
+    {
+        if (!isValid)
+        {
+            return;
+        }
+
+        DisappearanceAnimation();
+        Unsubscribe();
+        isValid = false;
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void UpdateFromWorkable()
+    {
+        if (workable is not null)
+        {
+            UpdateView(workable.CurrentWorkingUnitsAmount, workable.MinWorkingUnitsAmount);
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (workable is not null)
+        {
+            workable.OnAddedWorkingActor -= addedActorListener;
+            workable.OnStartWorking -= startWorkingListener;
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>Work in progress: a slider and the whole percentage of the work done.</summary>
+public class InteractionProcessPopup : InteractionPopupBase
+{
+    public const string PercentFormat = "{0}%";
+
+    public Slider? slider;
+    public Text? progressText;
+
+    private readonly Action progressListener;
+    private readonly Action completeListener;
+    private IWorkable? workable;
+    private bool isValid;
+
+    public InteractionProcessPopup()
+    {
+        progressListener = UpdateView;
+        completeListener = Close;
+    }
+
+    public override bool IsUnique => false;
+
+    public override bool IsValid => isValid;
+
+    public void Setup(IWorkable workable)
+    {
+        AppearanceAnimation();
+        this.workable = workable;
+        UpdateView();
+        workable.OnProgressWorking += progressListener;
+        workable.OnCompleteWorking += completeListener;
+        isValid = true;
+    }
+
+    public void UpdateView()
+    {
+        if (workable is null)
+        {
+            return;
+        }
+
+        var progress = workable.GetWorkingProgress();
+        slider?.SetValueWithoutNotify(progress);
+        ShowProgress(progress);
+
+        // "P0", the whole percentage rounded half away from zero, written without the invariant culture's space before "%".
+        var percent = (int)Math.Round(progress * 100f, MidpointRounding.AwayFromZero);
+        progressText?.SetFormat(PercentFormat, percent);
+    }
+
+    public override void Close()
+    {
+        if (!isValid)
+        {
+            return;
+        }
+
+        DisappearanceAnimation();
+        Unsubscribe();
+        isValid = false;
+    }
+
+    /// <summary>Lets a variant show the progress its own way too.</summary>
+    protected virtual void ShowProgress(float progress)
+    {
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (workable is not null)
+        {
+            workable.OnProgressWorking -= progressListener;
+            workable.OnCompleteWorking -= completeListener;
+        }
+    }
+}

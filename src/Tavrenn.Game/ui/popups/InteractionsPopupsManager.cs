@@ -1,0 +1,234 @@
+using System.Numerics;
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>
+/// Turns tap rays into taps on world objects, makes popups from their templates over the objects and
+/// keeps the open ones, so that only one unique popup is open at a time.
+/// </summary>
+public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopups
+{
+    private const float TapDistance = 100f;
+    private const int TapHits = 3;
+
+    // Popups float this far above the top of their object's tap box (or its origin when it has none).
+    private const float PopupClearance = 0.4f;
+    private const float DefaultPopupHeight = 2f;
+
+    private readonly List<IInteractionPopup> currentPopups = new();
+    private readonly List<IInteractionPopup> validationSnapshot = new();
+    private readonly RaycastHit[] hits = new RaycastHit[TapHits];
+    private readonly Dictionary<Prefab, Type?> templateTypes = new();
+    private readonly Action<Ray> clickRayListener;
+    private PopupsConfig config = new();
+    private InputManager? inputManager;
+
+    public InteractionsPopupsManager()
+    {
+        clickRayListener = ClickRayListener;
+    }
+
+    /// <summary>The registered popups, in registration order; closed ones stay until the next validation.</summary>
+    public IReadOnlyList<IInteractionPopup> CurrentPopups => currentPopups;
+
+    public PopupsConfig Config => config;
+
+    public void Setup()
+    {
+        var mediator = Mediator.Of(this);
+        config = mediator?.Get<ConfigsManager>()?.PopupsConfig ?? config;
+        inputManager = mediator?.Get<InputManager>();
+        if (inputManager is not null)
+        {
+            inputManager.OnClickRay -= clickRayListener;
+            inputManager.OnClickRay += clickRayListener;
+        }
+    }
+
+    /// <summary>Taps the first tappable object the ray hits; a ray that taps nothing closes the open unique popup.</summary>
+    public void ClickRayListener(Ray ray)
+    {
+        var count = Scene.Physics.RaycastNonAlloc(ray, hits, TapDistance, config.LayerMask);
+        for (var i = 0; i < count; i++)
+        {
+            var hitObject = hits[i].GameObject;
+            if (hitObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (hitObject.GetComponent<ITappable>() is { CanTap: true } tappable)
+            {
+                tappable.Tap();
+                return;
+            }
+        }
+
+        ValidateOpenedPopups();
+    }
+
+    /// <summary>A new popup of kind <typeparamref name="T"/> under <paramref name="target"/>, from the first template that makes one; null without one.</summary>
+    public T? GetInteractionPopup<T>(Transform target)
+        where T : InteractionPopupBase
+    {
+        foreach (var template in config.PopupsTemplates)
+        {
+            if (template is null || TemplateType(template) is not { } made || !typeof(T).IsAssignableFrom(made))
+            {
+                continue;
+            }
+
+            var created = template.Instantiate(Scene, target);
+            if (created.GetComponent<T>() is not { } popup)
+            {
+                Scene.Destroy(created);
+                return null;
+            }
+
+            PlaceOver(created, target);
+            return popup;
+        }
+
+        return null;
+    }
+
+    public void RegisterPopup(IInteractionPopup popup)
+    {
+        if (popup.IsUnique)
+        {
+            ValidateOpenedPopups();
+        }
+
+        currentPopups.Add(popup);
+    }
+
+    /// <summary>Drops the popups that are no longer valid and closes the valid unique ones (they leave the list at the next validation).</summary>
+    public void ValidateOpenedPopups()
+    {
+        validationSnapshot.Clear();
+        validationSnapshot.AddRange(currentPopups);
+        foreach (var popup in validationSnapshot)
+        {
+            if (!popup.IsValid)
+            {
+                currentPopups.Remove(popup);
+            }
+            else if (popup.IsUnique)
+            {
+                popup.Close();
+            }
+        }
+
+        validationSnapshot.Clear();
+    }
+
+    public void ClosePopup(IInteractionPopup popup)
+    {
+        if (currentPopups.Contains(popup))
+        {
+            popup.Close();
+        }
+    }
+
+    public IInteractionPopup? OpenRequestPopup(Transform target, string header, string interactProcessNameOverride, Blocker blocker, Action interactionAction)
+    {
+        var popup = GetInteractionPopup<InteractionRequestPopup>(target);
+        popup?.Setup(header, interactProcessNameOverride, blocker, interactionAction);
+        return Registered(popup);
+    }
+
+    public IInteractionPopup? OpenContainResourcesPopup(Transform target, ILootable lootable)
+    {
+        var popup = GetInteractionPopup<ContainResourcesPopup>(target);
+        popup?.Setup(lootable);
+        return Registered(popup);
+    }
+
+    public IInteractionPopup? OpenInvestPopup(Transform target, IResourcesRequester requester)
+    {
+        var popup = GetInteractionPopup<InteractionPreparingInvestPopup>(target);
+        popup?.Setup(requester);
+        return Registered(popup);
+    }
+
+    public IInteractionPopup? OpenPreparingUnitsPopup(Transform target, IWorkable workable)
+    {
+        var popup = GetInteractionPopup<InteractionPreparingUnitsPopup>(target);
+        popup?.Setup(workable);
+        return Registered(popup);
+    }
+
+    /// <summary>The working-progress popup of a task object: the circle variant.</summary>
+    public IInteractionPopup? OpenWorkingProcessPopup(Transform target, IWorkable workable) =>
+        OpenProcessPopup<InteractionProcessCirclePopup>(target, workable);
+
+    /// <summary>A working-progress popup of the given variant (buildings and workbenches use the creating one).</summary>
+    public IInteractionPopup? OpenProcessPopup<T>(Transform target, IWorkable workable)
+        where T : InteractionProcessPopup
+    {
+        var popup = GetInteractionPopup<T>(target);
+        popup?.Setup(workable);
+        return Registered(popup);
+    }
+
+    public IInteractionPopup? OpenTimerPopup(Transform target, string timerId)
+    {
+        var popup = GetInteractionPopup<TimerPopup>(target);
+        popup?.Setup(timerId);
+        return Registered(popup);
+    }
+
+    protected override void Awake()
+    {
+        var mediator = Mediator.Of(this);
+        mediator?.Add(this);
+        mediator?.Add<IWorldPopups>(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (inputManager is not null)
+        {
+            inputManager.OnClickRay -= clickRayListener;
+        }
+    }
+
+    private IInteractionPopup? Registered(IInteractionPopup? popup)
+    {
+        if (popup is not null)
+        {
+            RegisterPopup(popup);
+        }
+
+        return popup;
+    }
+
+    // The popup hangs over the top of its object's tap box; the anchor follows the object as it moves.
+    private static void PlaceOver(GameObject popup, Transform target)
+    {
+        var anchor = popup.GetComponent<WorldAnchor>() ?? popup.AddComponent<WorldAnchor>();
+        anchor.Target = target;
+        var height = target.GameObject.GetComponent<BoxCollider>() is { } box
+            ? box.Bounds.Max.Y - target.Position.Y + PopupClearance
+            : DefaultPopupHeight;
+        anchor.WorldOffset = new Vector3(0f, height, 0f);
+    }
+
+    /// <summary>Popup templates are named after the popup class they make.</summary>
+    private Type? TemplateType(Prefab template)
+    {
+        if (!templateTypes.TryGetValue(template, out var type))
+        {
+            type = typeof(InteractionPopupBase).Assembly.GetType(typeof(InteractionPopupBase).Namespace + "." + template.Name);
+            if (type is not null && !typeof(InteractionPopupBase).IsAssignableFrom(type))
+            {
+                type = null;
+            }
+
+            templateTypes.Add(template, type);
+        }
+
+        return type;
+    }
+}

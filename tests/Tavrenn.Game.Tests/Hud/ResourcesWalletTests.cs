@@ -1,0 +1,54 @@
+using Tavrenn.Engine;
+using Tavrenn.Game.Tests.Popups;
+
+namespace Tavrenn.Game.Tests.Hud;
+
+public class ResourcesWalletTests
+{
+    [Fact]
+    public void A_kind_appears_with_its_first_stored_item_follows_every_change_and_never_hides_again()
+    {
+        var (game, wallet) = Build();
+        var eggs = wallet.resourcesViewsMap[ResourceType.Egg];
+        Assert.False(eggs.GameObject.ActiveSelf);
+
+        // As a storage part stores an item: the amount changes first, the kind is recorded as opened after.
+        game.Level.PlayerDB.resources[ResourceType.Egg] = 1;
+        game.Level.PlayerDB.openedResources.Add(ResourceType.Egg);
+        Assert.True(eggs.GameObject.ActiveSelf);
+        Assert.Equal("1", eggs.amountText!.Content);
+
+        game.Level.PlayerDB.resources[ResourceType.Egg] = 0;
+        Assert.True(eggs.GameObject.ActiveSelf);
+        Assert.Equal("0", eggs.amountText.Content);
+    }
+
+    [Fact]
+    public void At_set_up_only_opened_kinds_show_and_a_kind_missing_from_the_wallet_is_reported()
+    {
+        var game = new PopupsFixture();
+        game.Level.PlayerDB.resources[ResourceType.Wood] = 7;
+        game.Level.PlayerDB.openedResources.Add(ResourceType.Wood);
+        var wallet = Wallet(game);
+
+        Assert.True(wallet.resourcesViewsMap[ResourceType.Wood].GameObject.ActiveSelf);
+        Assert.Equal("7", wallet.resourcesViewsMap[ResourceType.Wood].amountText!.Content);
+        Assert.False(wallet.resourcesViewsMap[ResourceType.Brick].GameObject.ActiveSelf);
+        Assert.Contains(game.Scene.Log.Entries, e => e.Message == "ResourcesWallet: Fuel is not in the wallet");
+    }
+
+    private static (PopupsFixture Game, ResourcesWallet Wallet) Build()
+    {
+        var game = new PopupsFixture();
+        return (game, Wallet(game));
+    }
+
+    private static ResourcesWallet Wallet(PopupsFixture game)
+    {
+        var canvas = game.Scene.CreateObject("Canvas").AddComponent<RectTransform>();
+        canvas.GameObject.AddComponent<Canvas>();
+        var (_, wallet) = HudTemplates.BuildTopBar(canvas.CreateChild("TopBar"));
+        wallet.Setup();
+        return wallet;
+    }
+}
