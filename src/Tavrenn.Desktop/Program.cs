@@ -51,6 +51,10 @@ public static class Program
         {
             UnitsPreviewScene.Build(scene);
         }
+        else if (options.SceneName is SceneCatalog.WorldPreview or SceneCatalog.WorldReveal)
+        {
+            WorldPreviewScene.Build(scene, revealing: options.SceneName == SceneCatalog.WorldReveal);
+        }
         else if (!game.TryBuild(scene, dataDirectory, options.NewGame, Console.Error))
         {
             return ContentError;

@@ -8,8 +8,10 @@ public static class SceneCatalog
     public const string Game = "game";
     public const string VisualTest = "visual-test";
     public const string UnitsPreview = "units-preview";
+    public const string WorldPreview = "world-preview";
+    public const string WorldReveal = "world-reveal";
 
-    public static IReadOnlyList<string> Names { get; } = [Game, VisualTest, UnitsPreview];
+    public static IReadOnlyList<string> Names { get; } = [Game, VisualTest, UnitsPreview, WorldPreview, WorldReveal];
 
     public static bool IsKnown(string name) => Names.Contains(name);
 }

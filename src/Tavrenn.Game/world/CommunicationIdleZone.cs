@@ -3,11 +3,12 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>A spot where units with nothing to do gather and chat.</summary>
-public sealed class CommunicationIdleZone : Component
+public sealed class CommunicationIdleZone : Component, IIdleZone, IContentValidator
 {
     private const float SetupDelay = 0.25f;
 
     private readonly List<Unit> idleUnits = new();
+    private bool isSetUp;
 
     public event Action? OnUpdateCommunicationStatus;
 
@@ -15,8 +16,15 @@ public sealed class CommunicationIdleZone : Component
 
     public IReadOnlyList<Unit> IdleUnits => idleUnits;
 
+    /// <summary>Registers the zone's idle task once; a second call changes nothing.</summary>
     public void Setup()
     {
+        if (isSetUp)
+        {
+            return;
+        }
+
+        isSetUp = true;
         InteractionTarget = GetComponent<UnitsInteractionTarget>();
         Mediator.Of(this)?.Get<UnitsTasksManager>()?.RegisterIdleTask(new CommunicationIdleTask(this));
     }
@@ -37,6 +45,14 @@ public sealed class CommunicationIdleZone : Component
     {
         idleUnits.Remove(unit);
         OnUpdateCommunicationStatus?.Invoke();
+    }
+
+    public void Validate(ContentValidation validation)
+    {
+        if (GetComponent<UnitsInteractionTarget>() is null)
+        {
+            validation.Problem("CommunicationIdleZone needs a UnitsInteractionTarget on the same object");
+        }
     }
 
     protected override void Start() => Run(async () =>

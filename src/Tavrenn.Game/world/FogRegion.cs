@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tavrenn.Engine;
 
 namespace Tavrenn;
@@ -10,6 +11,9 @@ public sealed class FogRegion : Component
 {
     /// <summary>Seconds of the dissolve.</summary>
     public float revealDuration = 0.8f;
+
+    /// <summary>Extent of the fog bank built when the object brings no mesh of its own (metres, X by Z, Y the height).</summary>
+    public Vector3 size = new(20f, 2.5f, 20f);
 
     private MeshRenderer? fogRenderer;
     private float dissolve = 1f;
@@ -52,13 +56,15 @@ public sealed class FogRegion : Component
         dissolve = Math.Clamp(value, 0f, 1f);
         if (Renderer is { } renderer)
         {
-            // The renderer's dissolve counts the other way: 0 drawn whole, 1 dissolved away.
+            // The shader burns a surface away as its value rises; full fog is an untouched surface.
             renderer.Properties.Dissolve = 1f - dissolve;
         }
     }
 
     protected override void Awake()
     {
+        fogRenderer = GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
+        fogRenderer.Mesh ??= FogModels.Create(size);
         if (Renderer is { } renderer)
         {
             renderer.Transparent = true;

@@ -104,6 +104,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
 
         var mediator = Mediator.Of(this);
         outlineHighlighter = GetComponent<OutlineHighlighter>();
+        inputCollider ??= GetComponent<BoxCollider>();
         outlineConfig = mediator?.Get<ConfigsManager>()?.InteractionOutlineConfig;
         unitsTasksManager = mediator?.Get<ITaskQueue>();
         playerDB = mediator?.Get<PlayerDB>();

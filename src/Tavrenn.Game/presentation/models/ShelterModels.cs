@@ -126,7 +126,7 @@ internal static class ShelterModels
         for (var step = 0; step < 4; step++)
         {
             var h = rise * (1f - (step / 4f));
-            var w = depth * (1f - (step / 4f));
+            var w = depth * (1f - ((step + 1f) / 4f));
             foreach (var x in new[] { -width * 0.5f + 0.1f, width * 0.5f - 0.1f })
             {
                 mesh.Box(new Vector3(x, wallHeight + (rise * step / 4f) + (h / 8f), 0f), new Vector3(0.2f, rise / 4f, w), Wall);

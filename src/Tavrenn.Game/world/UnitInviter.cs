@@ -1,0 +1,174 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn;
+
+/// <summary>
+/// The invitation over a freed survivor: a tap area fitted to the survivor, an outline that turns to
+/// the ready colour once the conditions hold (a free bed, and later the holder's quest), and the
+/// request popup whose button adds the survivor to the player's units.
+/// </summary>
+public sealed class UnitInviter : Component, ITappable, IInteractionTarget
+{
+    public const string InviteLabel = "Invite";
+
+    private Unit? unit;
+    private Action? inviteAction;
+    private Blocker? blocker;
+    private BoxCollider? inputCollider;
+    private OutlineHighlighter? outline;
+    private InteractionOutlineConfig? outlineConfig;
+    private Action? outlineListener;
+    private bool isInvited;
+
+    public event Action? OnTap;
+
+    public event Action<IInteractionPopup>? OnShowInteractionRequestPopup;
+
+    public event Action<bool>? OnChangeInteractionAvailable;
+
+    public bool CanTap => true;
+
+    public bool IsLocked => false;
+
+    public bool IsPrimitiveInteractionTarget => true;
+
+    public Unit? Unit => unit;
+
+    public Blocker? Blocker => blocker;
+
+    public BoxCollider? InputCollider => inputCollider;
+
+    public bool IsInvited => isInvited;
+
+    public void Activate(Unit survivor, Action invite)
+    {
+        unit = survivor;
+        inviteAction = invite;
+        var mediator = Mediator.Of(this);
+        mediator?.Get<TaskObjectsManager>()?.RegistrationInteractionTarget(this);
+        AddInteractionComponents(mediator);
+        Run(async () =>
+        {
+            await WaitFrames(2);
+            UpdateOutline();
+        });
+    }
+
+    public void Tap()
+    {
+        if (unit is null || blocker is null)
+        {
+            return;
+        }
+
+        FocusOnUnit();
+        if (Mediator.Of(this)?.Get<IWorldPopups>() is not { } popups)
+        {
+            OnTap?.Invoke();
+            return;
+        }
+
+        if (popups.OpenRequestPopup(Transform, unit.UnitData.unitName, InviteLabel, blocker, InviteUnit) is { } popup)
+        {
+            OnShowInteractionRequestPopup?.Invoke(popup);
+        }
+
+        OnTap?.Invoke();
+    }
+
+    public void InviteUnit()
+    {
+        if (isInvited || unit is null)
+        {
+            return;
+        }
+
+        isInvited = true;
+        var mediator = Mediator.Of(this);
+        mediator?.Get<AnalyticsManager>()?.UnitInvite(unit.UnitData.unitName);
+        mediator?.Get<IWorldFeedback>()?.ShowVfx(VfxType.UnitInvite, unit.Transform.Position);
+        if (inputCollider is not null)
+        {
+            inputCollider.Enabled = false;
+        }
+
+        if (outline is not null && outlineConfig is not null)
+        {
+            outline.Color = outlineConfig.UnitsColor;
+        }
+
+        inviteAction?.Invoke();
+        OnChangeInteractionAvailable?.Invoke(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (blocker is not null && outlineListener is not null)
+        {
+            blocker.OnUpdateInteractionStatus -= outlineListener;
+        }
+    }
+
+    private void AddInteractionComponents(Mediator? mediator)
+    {
+        var survivor = unit!;
+        blocker = GameObject.AddComponent<Blocker>();
+        blocker.Setup(null, ActionType.Unknown);
+        var conditions = new List<IRequiredCondition>();
+        if (mediator?.Get<UnitsManager>() is { } units && !units.CanAddNewUnit())
+        {
+            var bedroomLevel = mediator.Get<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0;
+            conditions.Add(new BuildingRequiredCondition { buildingType = BuildingType.Bedroom, targetLevel = bedroomLevel + 1 });
+        }
+
+        blocker.SetBlockerConditionsData(conditions, new Dictionary<ResourceType, int>());
+        blocker.SetData(new BlockerData { targetWorkingTime = 1f });
+
+        outline = survivor.Outline;
+        outlineConfig = mediator?.Get<ConfigsManager>()?.InteractionOutlineConfig;
+        inputCollider = GameObject.AddComponent<BoxCollider>();
+        if (survivor.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh is { } mesh)
+        {
+            var (min, max) = mesh.Bounds();
+            inputCollider.Center = (min + max) * 0.5f;
+            inputCollider.Size = max - min;
+        }
+
+        UpdateOutline();
+        outlineListener = UpdateOutline;
+        blocker.OnUpdateInteractionStatus += outlineListener;
+    }
+
+    private void UpdateOutline()
+    {
+        if (blocker is null || isInvited)
+        {
+            return;
+        }
+
+        var state = blocker.CanInteract ? InteractionState.Idle : InteractionState.Lock;
+        if (outline is not null && outlineConfig is not null && outlineConfig.ColorsByInteractionState.TryGetValue(state, out var color))
+        {
+            outline.Color = color;
+        }
+
+        OnChangeInteractionAvailable?.Invoke(blocker.CanInteract);
+        if (!blocker.CanInteract || outlineListener is null)
+        {
+            return;
+        }
+
+        // Ready for the first time: show the player who is waiting.
+        blocker.OnUpdateInteractionStatus -= outlineListener;
+        outlineListener = null;
+        FocusOnUnit();
+    }
+
+    private void FocusOnUnit()
+    {
+        if (unit is not null)
+        {
+            Mediator.Of(this)?.Get<IWorldCamera>()?.Focus(unit.Transform.Position, 0f, withZoom: false, withDeactivate: true).Forget(Scene.Log);
+        }
+    }
+}
