@@ -213,13 +213,23 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
         await TryPlayUnlockAnimationAsync();
         if (unitReleasePoint is not null && !unit.GameObject.IsDestroyed)
         {
-            if (unit.NavMeshAgent is not null)
+            // The player watches the freed survivor walk out in close-up.
+            var camera = Mediator.Of(this)?.Get<IWorldCamera>();
+            camera?.ActivateDialogCamera(unit.Transform);
+            try
             {
-                await unit.ForceMove(unitReleasePoint.Position, unitReleasePoint.Rotation);
+                if (unit.NavMeshAgent is not null)
+                {
+                    await unit.ForceMove(unitReleasePoint.Position, unitReleasePoint.Rotation);
+                }
+                else
+                {
+                    unit.Transform.SetPositionAndRotation(unitReleasePoint.Position, unitReleasePoint.Rotation);
+                }
             }
-            else
+            finally
             {
-                unit.Transform.SetPositionAndRotation(unitReleasePoint.Position, unitReleasePoint.Rotation);
+                camera?.DeactivateDialogCamera();
             }
         }
 

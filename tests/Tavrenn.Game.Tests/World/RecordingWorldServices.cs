@@ -48,6 +48,10 @@ internal sealed class RecordingWorldServices : ITaskQueue, IUnitsTaskFactory, IW
 
     public void UnfocusTargetGroupCamera() => Calls.Add("ungroup");
 
+    public void ActivateDialogCamera(Transform target) => Calls.Add("dialog " + target.GameObject.Name);
+
+    public void DeactivateDialogCamera() => Calls.Add("undialog");
+
     public void Play(ActionType actionType, Vector3 position) => Calls.Add("play " + actionType);
 
     public void PlayClip(AudioClip clip, Vector3 position) => Calls.Add("clip " + clip.Name);

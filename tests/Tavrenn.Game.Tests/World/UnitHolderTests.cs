@@ -75,6 +75,26 @@ public class UnitHolderTests
     }
 
     [Fact]
+    public void A_freed_survivor_walks_to_the_release_point_watched_in_close_up()
+    {
+        var (world, _) = Level();
+        world.Scene.CreateObject("Floor").AddComponent<NavRegion>().Size = new Vector2(40f, 40f);
+        var holder = Holder(world, "Shed", isDefault: false, workingTime: 1f);
+        var point = world.Scene.CreateObject("ReleasePoint");
+        point.Transform.Position = new Vector3(6f, 0f, 3f);
+        holder.unitReleasePoint = point.Transform;
+        holder.Setup();
+
+        holder.Blocker!.IncreaseWorkingProgress(1f);
+        world.RunUntil(() => holder.UnitInviter is not null, 8f, "the survivor at the release point");
+
+        Assert.True(Vector3.Distance(point.Transform.Position, holder.Unit!.Transform.Position) < 1f);
+        var dialog = world.Services.Calls.IndexOf("dialog Survivor");
+        Assert.True(dialog >= 0, string.Join(", ", world.Services.Calls));
+        Assert.True(world.Services.Calls.IndexOf("undialog") > dialog);
+    }
+
+    [Fact]
     public void After_a_reload_a_released_holder_shows_the_inviter_again_or_drops_an_invited_copy()
     {
         foreach (var invited in new[] { false, true })

@@ -13,4 +13,9 @@ public interface IWorldCamera
     void FocusTargetGroupCamera(IReadOnlyList<Transform> nodes);
 
     void UnfocusTargetGroupCamera();
+
+    /// <summary>Frames <paramref name="target"/> close up (a survivor walking free); input waits meanwhile.</summary>
+    void ActivateDialogCamera(Transform target);
+
+    void DeactivateDialogCamera();
 }
