@@ -61,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
             allocation.BeginFrame();
             pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             input.Read(scene.Input);
+            options.Pointer?.Apply(frames + 1, scene.Input);
             scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             scene.Tick(Raylib.GetFrameTime());
             frames++;
