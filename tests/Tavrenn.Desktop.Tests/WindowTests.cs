@@ -27,7 +27,7 @@ public class WindowTests
         { "the upgrade button in its disabled look", 60, 205, 195, 167, 127 },
         { "the slider's fill, left of its handle", 1074, 284, 62, 159, 184 },
         { "the slider's empty track, right of its handle", 1198, 284, 220, 205, 176 },
-        { "the slider's handle at its value", 1112, 284, 255, 255, 255 },
+        { "the slider's handle at its value, its white rim", 1112, 274, 255, 255, 255 },
     };
 
     /// <summary>A pointer path, a spot, and the colour the spot must show once the path has played.</summary>

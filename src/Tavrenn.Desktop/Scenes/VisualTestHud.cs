@@ -162,6 +162,9 @@ public static class VisualTestHud
         var handle = slider.HandleRect!.GetComponent<Image>()!;
         handle.Sprite = new Sprite("circle");
         handle.RectTransform.SizeDelta = new Vector2(26f, 14f);
+        var knob = handle.RectTransform.AddImage("Knob", SliderFillColor, new Sprite("circle"));
+        knob.RaycastTarget = false;
+        knob.RectTransform.Stretch(8f);
     }
 
     private static void CrewRow(RectTransform content, string name, string job, Color color)
