@@ -19,23 +19,34 @@ public class WindowTests
         { "the outlined crate's yellow rim", 762, 268, 255, 194, 26 },
         { "the half-dissolved fog bank", 330, 300, 246, 250, 243 },
         { "the yard's dirt", 850, 320, 222, 195, 145 },
-        { "the supplies panel, left of the button", 170, 200, 247, 240, 225 },
-        { "the build button in its normal look", 240, 205, 219, 142, 43 },
+        { "the supplies panel, between the bar and the buttons", 200, 160, 247, 240, 225 },
+        { "the build button in its normal look", 240, 205, 210, 136, 41 },
         { "the filled part of the progress bar", 150, 139, 98, 180, 63 },
         { "the empty part of the progress bar", 350, 139, 220, 205, 176 },
         { "the label floating over the crate", 752, 240, 246, 238, 222 },
+        { "the upgrade button in its disabled look", 60, 205, 195, 167, 127 },
+        { "the slider's fill, left of its handle", 1074, 284, 62, 159, 184 },
+        { "the slider's empty track, right of its handle", 1198, 284, 220, 205, 176 },
+        { "the slider's handle at its value, its white rim", 1112, 274, 255, 255, 255 },
+    };
+
+    /// <summary>A pointer path, a spot, and the colour the spot must show once the path has played.</summary>
+    public static TheoryData<string, string, int, int, int, int, int> PointerLooks => new()
+    {
+        { "hovering the build button lights it", "294,200@1", 240, 205, 233, 151, 46 },
+        { "pressing the build button darkens it", "294,200@1;294,200,down@10", 240, 205, 168, 106, 31 },
+        { "releasing the press leaves it lit while hovered", "294,200@1;294,200,down@10;294,200@15", 240, 205, 233, 151, 46 },
+        { "leaving the build button returns its normal look", "294,200@1;640,600@10", 240, 205, 210, 136, 41 },
+        { "hovering and pressing the disabled button keep its disabled look", "129,200@1;129,200,down@10", 60, 205, 195, 167, 127 },
+        { "pressing the slider's track at 80 % fills it that far", "1198,284@1;1198,284,down@5", 1170, 284, 62, 159, 184 },
     };
 
     [SkippableFact]
     public void The_screenshot_of_the_visual_test_scene_shows_each_thing_at_its_place()
     {
         Skip.If(display.SkipReason is not null, display.SkipReason);
-        var file = Path.Combine(Path.GetTempPath(), "tavrenn-tests", $"{Guid.NewGuid():N}.png");
+        var image = Screenshot();
 
-        var run = HostProcess.Run(display.Display, Timeout, "--scene", "visual-test", "--screenshot", file, "--frames", "30");
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        var image = PngImage.Load(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         var misses = new List<string>();
         foreach (var spot in Spots)
@@ -49,6 +60,46 @@ public class WindowTests
 
         Assert.True(misses.Count == 0, string.Join(Environment.NewLine, misses));
         AssertTitleIsWritten(image);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(PointerLooks))]
+    public void The_pointer_changes_what_it_hovers_and_presses(string name, string pointer, int x, int y, int r, int g, int b)
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+
+        var image = Screenshot("--pointer", pointer);
+
+        Assert.True(HasColourNear(image, x, y, (r, g, b), radius: 2, tolerance: 8), $"{name}: ({x}, {y}) is {image[x, y]}, expected about ({r}, {g}, {b})");
+    }
+
+    [SkippableFact]
+    public void The_scroll_list_draws_its_rows_only_inside_its_box()
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        var list = VisualTestHud.ListRect;
+        var (top, bottom, middle) = ((int)list.Y, (int)(list.Y + list.Height), (int)(list.X + (list.Width / 2f)));
+        var row = Rgb(VisualTestHud.RowColor);
+        var panel = Rgb(VisualTestHud.PanelColor);
+
+        var image = Screenshot();
+
+        // Rows run on past both edges at this scroll, so a missing clip would paint them just outside.
+        Assert.True(HasColourNear(image, middle, top + 3, row, radius: 1, tolerance: 6), $"the row cut by the top edge: {image[middle, top + 3]}");
+        Assert.True(HasColourNear(image, middle, bottom - 3, row, radius: 1, tolerance: 6), $"the row cut by the bottom edge: {image[middle, bottom - 3]}");
+        var spills = new List<string>();
+        foreach (var y in new[] { top - 6, top - 3, bottom + 2, bottom + 5, bottom + 9 })
+        {
+            for (var x = (int)list.X + 4; x < (int)(list.X + list.Width) - 4; x += 4)
+            {
+                if (!HasColourNear(image, x, y, panel, radius: 0, tolerance: 6))
+                {
+                    spills.Add($"({x}, {y}) is {image[x, y]}");
+                }
+            }
+        }
+
+        Assert.True(spills.Count == 0, $"outside the list, expected the panel {panel}:{Environment.NewLine}{string.Join(Environment.NewLine, spills)}");
     }
 
     [SkippableFact]
@@ -87,6 +138,20 @@ public class WindowTests
         Assert.Equal(Program.UsageError, run.ExitCode);
         Assert.Contains("Usage: Tavrenn", run.Error, StringComparison.Ordinal);
     }
+
+    /// <summary>The visual test scene after 30 frames in the window.</summary>
+    private PngImage Screenshot(params string[] extra)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tavrenn-tests", $"{Guid.NewGuid():N}.png");
+
+        var run = HostProcess.Run(display.Display, Timeout, ["--scene", "visual-test", "--screenshot", file, "--frames", "30", .. extra]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        return PngImage.Load(file);
+    }
+
+    private static (int R, int G, int B) Rgb(Tavrenn.Engine.Color color) =>
+        ((int)MathF.Round(color.R * 255f), (int)MathF.Round(color.G * 255f), (int)MathF.Round(color.B * 255f));
 
     /// <summary>The title's box holds dark ink on the panel's colour, and the ink spans most of the title's width (a word, not a speck).</summary>
     private static void AssertTitleIsWritten(PngImage image)

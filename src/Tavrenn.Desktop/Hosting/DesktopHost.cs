@@ -63,6 +63,7 @@ internal sealed class DesktopHost : IDisposable
             pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             input.Read(scene.Input);
             script?.Apply(scene, frames);
+            options.Pointer?.Apply(frames + 1, scene.Input);
             scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             scene.Tick(Raylib.GetFrameTime());
             frames++;

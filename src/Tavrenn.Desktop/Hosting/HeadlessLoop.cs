@@ -7,11 +7,12 @@ public static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(Scene scene, int frames)
+    public static int Run(Scene scene, int frames, PointerScript? pointer = null)
     {
         scene.Log.Info($"Headless run of {frames} frames");
         for (var i = 0; i < frames; i++)
         {
+            pointer?.Apply(i + 1, scene.Input);
             scene.Tick(FrameTime);
         }
 

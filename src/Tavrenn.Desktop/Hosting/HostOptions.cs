@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>Prints the frame rate measured over the run when it ends.</summary>
     public bool ReportFrameRate { get; init; }
 
+    /// <summary>A pointer path played instead of the mouse; null uses the mouse.</summary>
+    public PointerScript? Pointer { get; init; }
+
     public const string Usage =
         """
         Usage: Tavrenn [options]
@@ -39,6 +42,7 @@ public sealed record HostOptions
           --frames N                  exit after N frames
           --bench                     print the frame rate of the run when it ends
           --script NAME               scripted play for screenshots: request, working or unlock
+          --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --new-game                  set the old save aside and start a new game
           --check-content             check the content files, print what is wrong, exit
         """;
@@ -119,6 +123,19 @@ public sealed record HostOptions
                     }
 
                     options = options with { SceneName = scene };
+                    break;
+                case "--pointer":
+                    if (!TryValue(args, ref i, out var path, out error))
+                    {
+                        return null;
+                    }
+
+                    if (PointerScript.Parse(path, out error) is not { } pointer)
+                    {
+                        return null;
+                    }
+
+                    options = options with { Pointer = pointer };
                     break;
                 default:
                     error = $"Unknown option '{flag}'.";

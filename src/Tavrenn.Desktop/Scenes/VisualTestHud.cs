@@ -4,8 +4,9 @@ using Tavrenn.Engine;
 namespace Tavrenn.Desktop;
 
 /// <summary>
-/// The UI of the visual test scene: a supplies panel with a title, the crate's icon, a progress bar and a
-/// button, and a label floating over the crate with a radial timer. The window tests check pixels of it,
+/// The UI of the visual test scene: a supplies panel with a title, the crate's icon, a progress bar, a
+/// disabled and an enabled button; a crew panel with a scrolling list cut off at both ends and a music
+/// slider; and a label floating over the crate with a radial timer. The window tests check pixels of it,
 /// so the places and colours below are fixed (reference 1280 × 720, which is the window's start size).
 /// </summary>
 public static class VisualTestHud
@@ -21,24 +22,59 @@ public static class VisualTestHud
     public static readonly Vector2 PanelSize = new(360f, 212f);
     public static readonly UiRect TitleRect = new(44f, 38f, 240f, 36f);
     public static readonly UiRect ButtonRect = new(224f, 170f, 140f, 46f);
+    public static readonly UiRect DisabledButtonRect = new(44f, 170f, 170f, 46f);
     public const float Progress = 0.6f;
+
+    public static readonly Color RowColor = Color.FromHex("#EADBBF");
+    public static readonly Color SliderFillColor = Color.FromHex("#3E9FB8");
+    public static readonly Vector2 CrewPanelPosition = new(936f, 24f);
+    public static readonly Vector2 CrewPanelSize = new(320f, 300f);
+    public static readonly UiRect ListRect = new(952f, 84f, 288f, 164f);
+    public const float RowHeight = 44f;
+    public const float RowSpacing = 6f;
+
+    /// <summary>How far the list starts scrolled: its first row is cut by the top edge, its fourth by the bottom.</summary>
+    public const float ListScroll = 70f;
+
+    public static readonly UiRect SliderRect = new(1046f, 278f, 190f, 12f);
+    public const float Volume = 0.35f;
+
+    private static readonly (string Name, string Job, string Color)[] Crew =
+    [
+        ("Mara", "Woodcutter", "#D9774A"),
+        ("Oskar", "Builder", "#5B8FD6"),
+        ("Ilsa", "Scout", "#7CB65A"),
+        ("Bram", "Cook", "#C9A13B"),
+        ("Tove", "Medic", "#C76C9A"),
+        ("Jory", "Miner", "#8A7A6A"),
+        ("Wren", "Farmer", "#4FA89A"),
+        ("Edda", "Hauler", "#A5734F"),
+    ];
+
+    public static int RowCount => Crew.Length;
+
+    public static float ListContentHeight => (RowCount * RowHeight) + ((RowCount - 1) * RowSpacing);
+
+    public static Color NormalTint => new(0.9f, 0.9f, 0.9f);
+
+    public static Color HighlightedTint => Color.White;
+
+    public static Color PressedTint => new(0.72f, 0.7f, 0.68f);
+
+    public static Color DisabledTint => new(0.62f, 0.62f, 0.62f, 0.5f);
 
     public static void Build(Scene scene, Transform crate)
     {
         scene.Rendering.Icons.Register(CrateIcon, Meshes.Crate());
         var canvas = scene.Ui.CreateCanvas("Hud", 0, new Vector2(1280f, 720f), 0.5f);
         SuppliesPanel(canvas.RectTransform);
+        CrewPanel(canvas.RectTransform);
         CrateLabel(canvas.RectTransform, crate);
     }
 
     private static void SuppliesPanel(RectTransform root)
     {
-        var shadow = root.AddImage("PanelShadow", new Color(0.1f, 0.08f, 0.05f, 0.45f), new Sprite("shadow"));
-        shadow.RaycastTarget = false;
-        shadow.RectTransform.Place(Vector2.Zero, PanelPosition, PanelSize);
-
-        var panel = root.AddImage("Panel", PanelColor, new Sprite("panel")).RectTransform;
-        panel.Place(Vector2.Zero, PanelPosition, PanelSize);
+        var panel = Panel(root, "Panel", PanelPosition, PanelSize);
 
         var title = panel.AddText("Title", "Camp supplies", 28f, UiAlignment.Left);
         title.Color = TitleColor;
@@ -62,15 +98,94 @@ public static class VisualTestHud
         count.Color = TitleColor with { A = 0.7f };
         count.RectTransform.Place(Vector2.Zero, new Vector2(104f, 126f), new Vector2(236f, 22f));
 
-        var button = panel.AddButton("Build", "Build", color: ButtonColor);
-        button.RectTransform.Place(Vector2.Zero, ButtonRect.Min - PanelPosition, ButtonRect.Size);
-        button.NormalColor = new Color(0.94f, 0.94f, 0.94f);
-        button.HighlightedColor = Color.White;
-        button.PressedColor = new Color(0.76f, 0.72f, 0.7f);
-        button.DisabledColor = new Color(0.7f, 0.7f, 0.7f, 0.55f);
+        var upgrade = Button(panel, "Upgrade", DisabledButtonRect);
+        upgrade.Interactable = false;
+        upgrade.GetComponentInChildren<Text>()!.Color = Color.White with { A = 0.75f };
+        Button(panel, "Build", ButtonRect);
+    }
+
+    private static Button Button(RectTransform panel, string name, UiRect rect)
+    {
+        var button = panel.AddButton(name, name, color: ButtonColor);
+        button.RectTransform.Place(Vector2.Zero, rect.Min - PanelPosition, rect.Size);
+        button.NormalColor = NormalTint;
+        button.HighlightedColor = HighlightedTint;
+        button.PressedColor = PressedTint;
+        button.DisabledColor = DisabledTint;
         var label = button.GetComponentInChildren<Text>()!;
         label.Color = Color.White;
         label.FontSize = 22f;
+        return button;
+    }
+
+    private static RectTransform Panel(RectTransform root, string name, Vector2 position, Vector2 size)
+    {
+        var shadow = root.AddImage(name + "Shadow", new Color(0.1f, 0.08f, 0.05f, 0.45f), new Sprite("shadow"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Place(Vector2.Zero, position, size);
+
+        var panel = root.AddImage(name, PanelColor, new Sprite("panel")).RectTransform;
+        panel.Place(Vector2.Zero, position, size);
+        return panel;
+    }
+
+    private static void CrewPanel(RectTransform root)
+    {
+        var panel = Panel(root, "CrewPanel", CrewPanelPosition, CrewPanelSize);
+        var title = panel.AddText("Title", "Camp crew", 28f, UiAlignment.Left);
+        title.Color = TitleColor;
+        title.RectTransform.Place(Vector2.Zero, new Vector2(20f, 14f), new Vector2(200f, 36f));
+        var count = panel.AddText("Count", $"{RowCount} survivors", 16f, UiAlignment.Right);
+        count.Color = TitleColor with { A = 0.7f };
+        count.RectTransform.Place(Vector2.Zero, new Vector2(160f, 22f), new Vector2(140f, 24f));
+
+        var list = panel.AddScrollList("Crew", RowSpacing);
+        list.RectTransform.Place(Vector2.Zero, ListRect.Min - CrewPanelPosition, ListRect.Size);
+        foreach (var (name, job, color) in Crew)
+        {
+            CrewRow(list.Content!, name, job, Color.FromHex(color));
+        }
+
+        list.VerticalNormalizedPosition = 1f - (ListScroll / (ListContentHeight - ListRect.Height));
+
+        var music = panel.AddText("Music", "Music", 18f, UiAlignment.Left);
+        music.Color = TitleColor with { A = 0.8f };
+        music.RectTransform.Place(Vector2.Zero, new Vector2(20f, SliderRect.Y - CrewPanelPosition.Y - 10f), new Vector2(80f, 32f));
+        var slider = panel.AddSlider("Volume", value: Volume);
+        slider.RectTransform.Place(Vector2.Zero, SliderRect.Min - CrewPanelPosition, SliderRect.Size);
+        var track = slider.GetComponent<Image>()!;
+        track.Color = TrackColor;
+        track.Sprite = new Sprite("circle");
+        var fill = slider.FillRect!.GetComponent<Image>()!;
+        fill.Color = SliderFillColor;
+        fill.Sprite = new Sprite("circle");
+        var handle = slider.HandleRect!.GetComponent<Image>()!;
+        handle.Sprite = new Sprite("circle");
+        handle.RectTransform.SizeDelta = new Vector2(26f, 14f);
+        var knob = handle.RectTransform.AddImage("Knob", SliderFillColor, new Sprite("circle"));
+        knob.RaycastTarget = false;
+        knob.RectTransform.Stretch(8f);
+    }
+
+    private static void CrewRow(RectTransform content, string name, string job, Color color)
+    {
+        var row = content.AddImage(name, RowColor).RectTransform;
+        row.SizeDelta = new Vector2(ListRect.Width, RowHeight);
+        var avatar = row.AddImage("Avatar", color, new Sprite("circle"));
+        avatar.RaycastTarget = false;
+        avatar.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(30f, 30f));
+        var initial = avatar.RectTransform.AddText("Initial", name[..1], 16f);
+        initial.Color = Color.White;
+        initial.RaycastTarget = false;
+        initial.RectTransform.Stretch();
+        var label = row.AddText("Name", name, 18f, UiAlignment.Left);
+        label.Color = TitleColor;
+        label.RaycastTarget = false;
+        label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(120f, 28f));
+        var work = row.AddText("Job", job, 15f, UiAlignment.Right);
+        work.Color = TitleColor with { A = 0.6f };
+        work.RaycastTarget = false;
+        work.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(120f, 28f));
     }
 
     private static void CrateLabel(RectTransform root, Transform crate)
