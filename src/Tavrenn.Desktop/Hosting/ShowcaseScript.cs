@@ -4,7 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn.Desktop;
 
 /// <summary>
-/// Scripted play for screenshots (<c>--script NAME</c>): survivors join, the player taps an object
+/// Scripted play for screenshots (<c>--script NAME</c>): the player taps an object
 /// and presses the request button at set frames, so a picture can show a popup, work in progress or
 /// the unlock show. Runs after the real input is read, so its touches win.
 /// </summary>
@@ -36,13 +36,9 @@ public sealed class ShowcaseScript
         var target = name == "unlock" ? "FallenTree" : "PlankPile";
         switch (frame)
         {
-            case 10 when name != "request":
-                foreach (var id in new[] { "Mara", "Ivo", "Senna" })
-                {
-                    mediator.Get<UnitsManager>()?.AddUnit(id);
-                }
-
-                if (name == "unlock" && mediator.Get<PlayerDB>() is { } player)
+            case 10 when name == "unlock":
+                // The fallen tree asks for the wood a player gathers from the piles first.
+                if (mediator.Get<PlayerDB>() is { } player)
                 {
                     player.resources[ResourceType.Wood] = 6;
                 }

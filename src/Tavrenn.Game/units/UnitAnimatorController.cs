@@ -70,8 +70,10 @@ public static class UnitAnimatorController
     /// <summary>The tool whose work state this is, or null for any other state.</summary>
     public static ToolType? ToolOfState(string state)
     {
-        foreach (var tool in WorkTools)
+        // By index: an enumerator over the list interface would allocate on every animation change.
+        for (var i = 0; i < WorkTools.Count; i++)
         {
+            var tool = WorkTools[i];
             if (WorkStateName(tool) == state)
             {
                 return tool;
@@ -97,8 +99,9 @@ public static class UnitAnimatorController
         layer.AddState(new AnimatorState(Walk, 0.7f) { Loop = true, SpeedParameter = "MovementSpeedMultiplier" });
         layer.AddState(new AnimatorState(PickUp, 0.8f)).AddEvent(GrabTime, GrabEvent);
         layer.AddState(new AnimatorState(Chat, 2.2f) { Loop = true });
-        foreach (var tool in WorkTools)
+        for (var i = 0; i < WorkTools.Count; i++)
         {
+            var tool = WorkTools[i];
             layer.AddState(new AnimatorState(WorkStateName(tool), WorkLength(tool)) { Loop = true, SpeedParameter = "WorkingSpeedMultiplier" })
                 .AddEvent(HitTime(tool), HitEvent);
         }
@@ -114,8 +117,9 @@ public static class UnitAnimatorController
 
         // Work states are entered by name; a work with no state of its own still shows hand work.
         layer.AddTransition(new AnimatorTransition(Idle, WorkStateName(ToolType.Hand), AnimatorCondition.IsTrue("IsWorking")) { Duration = Fade });
-        foreach (var tool in WorkTools)
+        for (var i = 0; i < WorkTools.Count; i++)
         {
+            var tool = WorkTools[i];
             layer.AddTransition(new AnimatorTransition(WorkStateName(tool), Idle, AnimatorCondition.IsFalse("IsWorking")) { Duration = Fade });
             layer.AddTransition(new AnimatorTransition(WorkStateName(tool), Walk, AnimatorCondition.IsTrue("IsMove")) { Duration = Fade });
         }

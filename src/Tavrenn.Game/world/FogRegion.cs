@@ -64,7 +64,11 @@ public sealed class FogRegion : Component
     protected override void Awake()
     {
         fogRenderer = GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
-        fogRenderer.Mesh ??= FogModels.Create(size);
+        if (fogRenderer.Mesh is null)
+        {
+            fogRenderer.Mesh = FogModels.Create(size);
+            fogRenderer.Alpha = FogModels.Opacity;
+        }
         if (Renderer is { } renderer)
         {
             renderer.Transparent = true;

@@ -190,7 +190,8 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
 
         if (isDefault)
         {
-            FreeUnit();
+            // The first survivor simply belongs to the player: no outline inviting a tap.
+            unit.SwitchDialogLock(false);
             AddUnit();
             return;
         }

@@ -9,7 +9,6 @@ public class CoreLoopTests
     {
         using var data = new TempDirectory();
         var game = YardGame.Start(data.Path);
-        game.JoinSurvivor("Mara");
         var pile = game.Object<SimpleResourcesContainer>(PlankPile);
         var tasks = game.Mediator.Get<UnitsTasksManager>()!;
         var list = game.Mediator.Get<ScreensManager>()!.GameScreen!.tasksView!;
@@ -44,7 +43,6 @@ public class CoreLoopTests
     {
         using var data = new TempDirectory();
         var first = YardGame.Start(data.Path);
-        first.JoinSurvivor("Mara");
         var firstPile = first.Object<SimpleResourcesContainer>(PlankPile);
         OrderClearing(first);
         if (moment == "working")

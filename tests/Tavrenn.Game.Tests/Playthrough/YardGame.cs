@@ -61,14 +61,6 @@ internal sealed class YardGame
         return transform.GameObject.GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"{path} has no {typeof(T).Name}");
     }
 
-    /// <summary>A survivor of the kind joins at the level's unit point, as an invited one does.</summary>
-    public Unit JoinSurvivor(string id)
-    {
-        var unit = Mediator.Get<UnitsManager>()!.AddUnit(id);
-        Frames(1);
-        return unit;
-    }
-
     public int Wallet(ResourceType kind) => PlayerDB.resources.TryGetValue(kind, out var amount) ? amount : 0;
 
     public void Frames(int count)

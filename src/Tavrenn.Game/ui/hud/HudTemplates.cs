@@ -3,7 +3,7 @@ using Tavrenn.Engine;
 
 namespace Tavrenn;
 
-/// <summary>Builds the main screen's units counter, wallet and task list into its areas.</summary>
+/// <summary>Builds the main screen's units counter, wallet, task list and first hint into its areas.</summary>
 public static class HudTemplates
 {
     private static readonly Color Cream = new(0.99f, 0.95f, 0.84f);
@@ -17,6 +17,9 @@ public static class HudTemplates
     {
         var counterRect = Pill(topBar, "UnitsCounter", new Vector2(24f, 24f), new Vector2(200f, 88f));
         var counter = counterRect.GameObject.AddComponent<UnitsCounter>();
+
+        // The maximum comes from the beds: until the Bedroom stands there is nothing to count against.
+        counter.unlockBuildingType = BuildingType.Bedroom;
         Icon(counterRect, new Vector2(14f, 0f), 68f, new Sprite("icon:ProcessUnits"));
         counter.amountText = Label(counterRect, "Amount", "0/0", 44f, new Vector2(92f, 0f), new Vector2(100f, 80f));
 
@@ -65,6 +68,17 @@ public static class HudTemplates
         }
 
         return view;
+    }
+
+    /// <summary>The new player's hint, a pill in the middle of the bottom bar.</summary>
+    public static FirstTapHint BuildHint(RectTransform bottomBar)
+    {
+        var rect = Pill(bottomBar, nameof(FirstTapHint), Vector2.Zero, new Vector2(760f, 96f));
+        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 96f));
+        var hint = rect.GameObject.AddComponent<FirstTapHint>();
+        hint.hintText = Label(rect, "Text", FirstTapHint.HintText, 44f, Vector2.Zero, new Vector2(760f, 96f));
+        hint.hintText.Alignment = UiAlignment.Center;
+        return hint;
     }
 
     private static void Slot(RectTransform list)

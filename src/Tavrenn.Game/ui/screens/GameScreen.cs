@@ -25,6 +25,7 @@ public sealed class GameScreen : ScreenBase
     public UnitsCounter? unitsCounter;
     public ResourcesWallet? resourcesWallet;
     public TasksView? tasksView;
+    public FirstTapHint? firstTapHint;
 
     private ScreensManager? screensManager;
 
@@ -52,6 +53,7 @@ public sealed class GameScreen : ScreenBase
         screen.bottomBar = Area(root, "BottomBar", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 180f));
         (screen.unitsCounter, screen.resourcesWallet) = HudTemplates.BuildTopBar(screen.topBar);
         screen.tasksView = HudTemplates.BuildTasks(screen.tasksColumn);
+        screen.firstTapHint = HudTemplates.BuildHint(screen.bottomBar);
         return root.GameObject;
     });
 
@@ -61,6 +63,7 @@ public sealed class GameScreen : ScreenBase
         unitsCounter?.Setup();
         resourcesWallet?.Setup();
         tasksView?.Setup();
+        firstTapHint?.Setup();
     }
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>

@@ -1,0 +1,49 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn.Game.Tests.Playthrough;
+
+public class FirstSurvivorTests
+{
+    [Fact]
+    public void A_new_game_starts_with_Mara_standing_in_the_yard()
+    {
+        using var data = new TempDirectory();
+        var game = YardGame.Start(data.Path);
+        game.Frames(2);
+
+        var units = game.Mediator.Get<UnitsManager>()!;
+        var mara = Assert.Single(units.Units);
+        Assert.Equal("Mara", mara.Id);
+        Assert.Empty(units.LockedUnits);
+        Assert.Equal(new[] { "Mara" }, game.PlayerDB.units);
+        Assert.False(mara.IsLockedForDialog);
+        Assert.False(mara.Outline!.IsOn, "Mara is outlined like a survivor waiting for an invitation");
+        Assert.Same(units.UnitsParent, mara.Transform.Parent);
+        var yard = game.Object<BoxCollider>("Level/Yard/Bounds").WorldBox;
+        Assert.True(yard.Contains(mara.Transform.Position with { Y = 1f }), "Mara is outside the yard");
+        Assert.True(game.Scene.Navigation.SamplePosition(mara.Transform.Position, 0.5f, out _), "Mara stands off the walkable ground");
+        Assert.Equal(string.Empty, game.Errors());
+    }
+
+    public static TheoryData<bool> Restarts => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Restarts))]
+    public void Restarting_keeps_one_Mara_and_a_fresh_game_brings_her_back(bool newGame)
+    {
+        using var data = new TempDirectory();
+        var first = YardGame.Start(data.Path);
+        first.Frames(2);
+        first.Quit();
+
+        var second = YardGame.Start(data.Path, newGame: newGame);
+        second.Seconds(1f);
+
+        var units = second.Mediator.Get<UnitsManager>()!;
+        Assert.Equal("Mara", Assert.Single(units.Units).Id);
+        Assert.Empty(units.LockedUnits);
+        Assert.Equal(new[] { "Mara" }, second.PlayerDB.units);
+        Assert.Single(second.Scene.FindObjectsOfType<Unit>(), unit => !unit.GameObject.IsDestroyed);
+        Assert.Equal(string.Empty, second.Errors());
+    }
+}
