@@ -21,7 +21,7 @@ public class HouseHolderTests
         Assert.Same(shed.House, shed.World.TaskObjects.GetTaskObjectById("Shed"));
         Assert.Null(shed.Holder.UnitInviter);
 
-        shed.House.Blocker!.IncreaseWorkingProgress(1f);
+        shed.World.Scene.RunOnLoop(() => shed.House.Blocker!.IncreaseWorkingProgress(1f));
         shed.World.RunUntil(() => shed.Holder.UnitInviter is not null, 3f, "the inviter over the survivor freed with the house");
 
         Assert.False(shed.House.IsLock);
