@@ -26,6 +26,8 @@ public sealed class Buffer : TaskObjectAbstract<BufferData>
         Run(RelockIfStillClosed);
     }
 
+    protected override bool FollowsSibling => SiblingRelease.FindOther(this) is not null;
+
     protected override void Awake()
     {
         if (SiblingRelease.FindOther(this) is not { } sibling)

@@ -6,6 +6,9 @@ namespace Tavrenn;
 /// <summary>A container whose contents spill out as single items when it opens; units pick them up one kind per trip.</summary>
 public sealed class SimpleResourcesContainer : ResourcesContainerAbstract, ISimpleLootable
 {
+    private const float ThrowHeight = 1.5f;
+    private const float ThrowClearance = 0.02f;
+
     public GameObject? hideObject;
     public GameObject? showObject;
 
@@ -99,6 +102,7 @@ public sealed class SimpleResourcesContainer : ResourcesContainerAbstract, ISimp
         }
 
         var spawnArea = GetComponent<SpawnArea>();
+        var body = GetComponent<BoxCollider>();
         var position = Transform.Position;
         foreach (var (type, amount) in Remaining)
         {
@@ -109,12 +113,21 @@ public sealed class SimpleResourcesContainer : ResourcesContainerAbstract, ISimp
                     return;
                 }
 
-                item.Transform.SetPositionAndRotation(new Vector3(position.X, 1.5f, position.Z), RandomRotation(0f, 0f));
+                var start = new Vector3(position.X, ThrowHeight, position.Z);
+                item.Transform.SetPositionAndRotation(start, RandomRotation(0f, 0f));
                 containResources.Add(item);
-                if (spawnArea is not null)
+                if (spawnArea is null)
                 {
-                    item.AddForce(spawnArea.GetSpawnForce());
+                    continue;
                 }
+
+                var force = spawnArea.GetSpawnForce();
+                if (body is not null)
+                {
+                    item.Transform.Position = OutsideOf(body.WorldBox, item, start, force);
+                }
+
+                item.AddForce(force);
             }
         }
     }
@@ -138,6 +151,39 @@ public sealed class SimpleResourcesContainer : ResourcesContainerAbstract, ISimp
                 item.Transform.SetPositionAndRotation(new Vector3(spot.X, Transform.Position.Y, spot.Z), RandomRotation(15f, 15f));
                 containResources.Add(item);
             }
+        }
+    }
+
+    /// <summary>
+    /// Thrown items do not collide with the container, so a weak throw from its middle would come to rest
+    /// inside it: the throw starts where its flat direction leaves the container's box, the item's own
+    /// reach beyond it.
+    /// </summary>
+    private static Vector3 OutsideOf(OrientedBox box, Resource item, Vector3 start, Vector3 force)
+    {
+        var flat = new Vector3(force.X, 0f, force.Z);
+        if (flat.LengthSquared() < 1e-10f)
+        {
+            return start;
+        }
+
+        var direction = Vector3.Normalize(flat);
+        var exit = MathF.Min(ExitDistance(box.AxisX, box.HalfExtents.X), ExitDistance(box.AxisZ, box.HalfExtents.Z));
+        var extents = item.colliderObject?.Bounds.Extents ?? Vector3.Zero;
+        var reach = (MathF.Abs(direction.X) * extents.X) + (MathF.Abs(direction.Z) * extents.Z);
+        return start + (direction * (MathF.Max(exit, 0f) + reach + ThrowClearance));
+
+        // Distance along the direction from the start to the box's face across the axis.
+        float ExitDistance(Vector3 axis, float halfExtent)
+        {
+            var along = Vector3.Dot(axis, direction);
+            if (MathF.Abs(along) < 1e-6f)
+            {
+                return float.PositiveInfinity;
+            }
+
+            var offset = Vector3.Dot(axis, start - box.Center);
+            return ((MathF.Sign(along) * halfExtent) - offset) / along;
         }
     }
 

@@ -346,6 +346,12 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
         isActiveForInput = true;
     }
 
+    /// <summary>
+    /// Whether this object mirrors the release of another task object on its scene object, with no id or
+    /// record of its own. Content is checked before objects wake, so this cannot wait for Awake to tell.
+    /// </summary>
+    protected virtual bool FollowsSibling => false;
+
     public virtual void Validate(ContentValidation validation)
     {
         if (GetComponent<Blocker>() is null)
@@ -364,7 +370,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
             validation.Problem($"{GetType().Name} has no interaction points (children of '{UnitsInteractionTarget.PointsParentName}')");
         }
 
-        if (!isIgnoreAutoSetup)
+        if (!isIgnoreAutoSetup && !FollowsSibling)
         {
             validation.ClaimUniqueId("task object", id);
         }

@@ -15,6 +15,8 @@ public sealed class Toolbox : TaskObjectAbstract<ToolboxData>
         Mediator.Of(this)?.Get<IToolsService>()?.RegisterDraftHolder(toolType, Transform);
     }
 
+    protected override bool FollowsSibling => SiblingRelease.FindOther(this) is not null;
+
     protected override void Awake()
     {
         if (SiblingRelease.FindOther(this) is not { } sibling)

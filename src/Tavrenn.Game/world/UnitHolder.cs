@@ -32,12 +32,14 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
 
     public override void Setup()
     {
-        unitsManager = Mediator.Of(this)?.Get<UnitsManager>();
-        unit ??= GetComponentInChildren<Unit>(includeInactive: true);
-        unit?.Setup();
+        PrepareServices();
         if (isAdditiveComponent)
         {
-            PrepareLogic();
+            // After a load the sibling may have been released before its sector reached this holder.
+            if (IsLock)
+            {
+                PrepareLogic();
+            }
         }
         else
         {
@@ -103,6 +105,8 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
         unitInviter.Activate(unit, AddUnit);
     }
 
+    protected override bool FollowsSibling => SiblingRelease.FindOther(this) is not null;
+
     public override void Validate(ContentValidation validation)
     {
         if (GetComponentInChildren<Unit>(includeInactive: true) is null)
@@ -110,7 +114,7 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
             validation.Problem("UnitHolder holds no Unit among its children");
         }
 
-        if (!isAdditiveComponent)
+        if (!FollowsSibling)
         {
             base.Validate(validation);
         }
@@ -140,20 +144,19 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
 
         SetUnitOutline(false);
         unit.SwitchDialogLock(true);
-        if (unitsManager is not null && !unitsManager.LockedUnits.Contains(unit))
-        {
-            unitsManager.AddLockedUnit(unit);
-        }
+        RegisterLockedUnit();
     }
 
     protected override void ReleaseLogic()
     {
+        PrepareServices();
         IsLock = false;
         Run(ReleaseAsync);
     }
 
     protected override void ReleaseImmediateLogic()
     {
+        PrepareServices();
         IsLock = false;
         TryPlayUnlockAnimation();
         if (unit is null)
@@ -171,6 +174,8 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
             return;
         }
 
+        // Still a locked unit until invited, also when the sibling was released before this holder prepared.
+        RegisterLockedUnit();
         if (unitReleasePoint is not null)
         {
             unit.Warp(unitReleasePoint.Position);
@@ -236,6 +241,27 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
 
         FreeUnit();
         ActivateQuest();
+    }
+
+    /// <summary>A holder that follows a sibling can be released by it before its own set-up has run.</summary>
+    private void PrepareServices()
+    {
+        unitsManager ??= Mediator.Of(this)?.Get<UnitsManager>();
+        unit ??= GetComponentInChildren<Unit>(includeInactive: true);
+        if (unit is not null && (unit.IsDestroyed || unit.GameObject.IsDestroyed))
+        {
+            unit = null;
+        }
+
+        unit?.Setup();
+    }
+
+    private void RegisterLockedUnit()
+    {
+        if (unit is not null && unitsManager is not null && !unitsManager.LockedUnits.Contains(unit))
+        {
+            unitsManager.AddLockedUnit(unit);
+        }
     }
 
     private void FreeUnit()

@@ -53,7 +53,7 @@ public class UnitHolderTests
         Assert.Same(survivor, Assert.Single(units.LockedUnits));
         Assert.True(survivor.IsLockedForDialog);
 
-        holder.Blocker!.IncreaseWorkingProgress(1f);
+        world.Scene.RunOnLoop(() => holder.Blocker!.IncreaseWorkingProgress(1f));
         world.RunUntil(() => holder.UnitInviter is not null, 3f, "the inviter over the freed survivor");
         var inviter = holder.UnitInviter!;
         world.Frames(3);
@@ -85,7 +85,8 @@ public class UnitHolderTests
         holder.unitReleasePoint = point.Transform;
         holder.Setup();
 
-        holder.Blocker!.IncreaseWorkingProgress(1f);
+        // The work is done on the frame loop, as a unit's work action does it, so the walk's awaits stay on the loop.
+        world.Scene.RunOnLoop(() => holder.Blocker!.IncreaseWorkingProgress(1f));
         world.RunUntil(() => holder.UnitInviter is not null, 8f, "the survivor at the release point");
 
         Assert.True(Vector3.Distance(point.Transform.Position, holder.Unit!.Transform.Position) < 1f);

@@ -11,7 +11,8 @@ internal sealed class WorldFixture
 {
     public const float Step = 1f / 60f;
 
-    public WorldFixture()
+    /// <param name="itemTemplate">The item of each kind; plain items without a body unless given.</param>
+    public WorldFixture(Func<ResourceType, Prefab>? itemTemplate = null)
     {
         Scene = new Scene(seed: 3);
         Root = Scene.CreateObject("Level");
@@ -22,7 +23,7 @@ internal sealed class WorldFixture
         var templates = new SerializableDictionary<ResourceType, Prefab>();
         foreach (var kind in new[] { ResourceType.Brick, ResourceType.Wood, ResourceType.Scrap })
         {
-            templates[kind] = new Prefab(kind.ToString(), scene =>
+            templates[kind] = itemTemplate?.Invoke(kind) ?? new Prefab(kind.ToString(), scene =>
             {
                 var item = scene.CreateObject(kind + "Item");
                 item.AddComponent<Resource>().resourceType = kind;
