@@ -12,7 +12,6 @@ public sealed class ContainResourcesPopup : InteractionPopupBase
     private readonly Action<ResourceType> sendResourceListener;
     private readonly Action completeLootingListener;
     private ILootable? lootable;
-    private bool isValid;
 
     public ContainResourcesPopup()
     {
@@ -21,8 +20,6 @@ public sealed class ContainResourcesPopup : InteractionPopupBase
     }
 
     public override bool IsUnique => false;
-
-    public override bool IsValid => isValid;
 
     public IReadOnlyDictionary<ResourceType, ResourceInfoView> ResourcesViewsMap => resourcesViewsMap;
 
@@ -46,7 +43,7 @@ public sealed class ContainResourcesPopup : InteractionPopupBase
 
         lootable.OnSendResource += sendResourceListener;
         lootable.OnCompleteLooting += completeLootingListener;
-        isValid = true;
+        MarkOpen();
     }
 
     public void UpdateView(ResourceType type)
@@ -62,16 +59,9 @@ public sealed class ContainResourcesPopup : InteractionPopupBase
     }
 
     /// <summary>Leaves at once, without the disappearance.</summary>
-    public override void Close()
-    {
-        Unsubscribe();
-        isValid = false;
-        Scene.Destroy(GameObject);
-    }
+    protected override void Leave() => Scene.Destroy(GameObject);
 
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
+    protected override void Unsubscribe()
     {
         if (lootable is not null)
         {

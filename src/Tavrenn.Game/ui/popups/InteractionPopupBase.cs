@@ -15,10 +15,12 @@ public abstract class InteractionPopupBase : Component, IInteractionPopup
     private Sequence? scaleSequence;
     private Tween? fade;
     private bool isDisappearing;
+    private bool isOpen;
 
     public abstract bool IsUnique { get; }
 
-    public abstract bool IsValid { get; }
+    /// <summary>True from the set-up that binds the popup to its object until it closes.</summary>
+    public bool IsValid => isOpen;
 
     /// <summary>True once the disappearance has started; the object is destroyed when it ends.</summary>
     public bool IsDisappearing => isDisappearing;
@@ -28,7 +30,37 @@ public abstract class InteractionPopupBase : Component, IInteractionPopup
     /// <summary>The first child: what the animations scale.</summary>
     protected Transform? Content => Transform.Children.Count > 0 ? Transform.Children[0] : null;
 
-    public abstract void Close();
+    /// <summary>Closes once: leaves the screen and lets go of what the popup listened to.</summary>
+    public void Close()
+    {
+        if (!isOpen)
+        {
+            return;
+        }
+
+        isOpen = false;
+        Leave();
+        Unsubscribe();
+        OnClose();
+    }
+
+    /// <summary>Called by a set-up once the popup is bound to its object.</summary>
+    protected void MarkOpen() => isOpen = true;
+
+    /// <summary>How the popup leaves the screen; the disappearance unless a kind says otherwise.</summary>
+    protected virtual void Leave() => DisappearanceAnimation();
+
+    /// <summary>Removes the popup's subscriptions; also runs when the popup is destroyed.</summary>
+    protected virtual void Unsubscribe()
+    {
+    }
+
+    /// <summary>Runs after a close, for a kind that tells others about it.</summary>
+    protected virtual void OnClose()
+    {
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
 
     public virtual void AppearanceAnimation()
     {

@@ -14,7 +14,6 @@ public sealed class InteractionPreparingInvestPopup : InteractionPopupBase
     private readonly Action<ResourceType> receiveResourceListener;
     private readonly Action completeReceiveListener;
     private IResourcesRequester? resourcesRequester;
-    private bool isValid;
 
     public InteractionPreparingInvestPopup()
     {
@@ -23,8 +22,6 @@ public sealed class InteractionPreparingInvestPopup : InteractionPopupBase
     }
 
     public override bool IsUnique => false;
-
-    public override bool IsValid => isValid;
 
     public IReadOnlyDictionary<ResourceType, RequiredInfoView> ResourcesViewsMap => resourcesViewsMap;
 
@@ -48,7 +45,7 @@ public sealed class InteractionPreparingInvestPopup : InteractionPopupBase
 
         resourcesRequester.OnReceiveResource += receiveResourceListener;
         resourcesRequester.OnCompleteReceiveResources += completeReceiveListener;
-        isValid = true;
+        MarkOpen();
     }
 
     public void UpdateView(ResourceType type)
@@ -62,21 +59,7 @@ public sealed class InteractionPreparingInvestPopup : InteractionPopupBase
         }
     }
 
-    public override void Close()
-    {
-        if (!isValid)
-        {
-            return;
-        }
-
-        DisappearanceAnimation();
-        Unsubscribe();
-        isValid = false;
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
+    protected override void Unsubscribe()
     {
         if (resourcesRequester is not null)
         {

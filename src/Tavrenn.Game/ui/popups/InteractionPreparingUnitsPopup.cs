@@ -12,7 +12,6 @@ public sealed class InteractionPreparingUnitsPopup : InteractionPopupBase
     private readonly Action addedActorListener;
     private readonly Action startWorkingListener;
     private IWorkable? workable;
-    private bool isValid;
 
     public InteractionPreparingUnitsPopup()
     {
@@ -22,8 +21,6 @@ public sealed class InteractionPreparingUnitsPopup : InteractionPopupBase
 
     public override bool IsUnique => false;
 
-    public override bool IsValid => isValid;
-
     public void Setup(IWorkable workable)
     {
         AppearanceAnimation();
@@ -31,31 +28,17 @@ public sealed class InteractionPreparingUnitsPopup : InteractionPopupBase
         UpdateFromWorkable();
         workable.OnAddedWorkingActor += addedActorListener;
         workable.OnStartWorking += startWorkingListener;
-        isValid = true;
+        MarkOpen();
     }
 
     /// <summary>For owners that count the units themselves and close the popup when they are done.</summary>
     public void Setup()
     {
         AppearanceAnimation();
-        isValid = true;
+        MarkOpen();
     }
 
     public void UpdateView(int current, int target) => requiredText?.SetFormat(UnitsFormat, current, target);
-
-    public override void Close()
-    {
-        if (!isValid)
-        {
-            return;
-        }
-
-        DisappearanceAnimation();
-        Unsubscribe();
-        isValid = false;
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
 
     private void UpdateFromWorkable()
     {
@@ -65,7 +48,7 @@ public sealed class InteractionPreparingUnitsPopup : InteractionPopupBase
         }
     }
 
-    private void Unsubscribe()
+    protected override void Unsubscribe()
     {
         if (workable is not null)
         {

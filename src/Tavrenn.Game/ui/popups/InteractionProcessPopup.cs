@@ -13,7 +13,6 @@ public class InteractionProcessPopup : InteractionPopupBase
     private readonly Action progressListener;
     private readonly Action completeListener;
     private IWorkable? workable;
-    private bool isValid;
 
     public InteractionProcessPopup()
     {
@@ -23,8 +22,6 @@ public class InteractionProcessPopup : InteractionPopupBase
 
     public override bool IsUnique => false;
 
-    public override bool IsValid => isValid;
-
     public void Setup(IWorkable workable)
     {
         AppearanceAnimation();
@@ -32,7 +29,7 @@ public class InteractionProcessPopup : InteractionPopupBase
         UpdateView();
         workable.OnProgressWorking += progressListener;
         workable.OnCompleteWorking += completeListener;
-        isValid = true;
+        MarkOpen();
     }
 
     public void UpdateView()
@@ -51,26 +48,12 @@ public class InteractionProcessPopup : InteractionPopupBase
         progressText?.SetFormat(PercentFormat, percent);
     }
 
-    public override void Close()
-    {
-        if (!isValid)
-        {
-            return;
-        }
-
-        DisappearanceAnimation();
-        Unsubscribe();
-        isValid = false;
-    }
-
     /// <summary>Lets a variant show the progress its own way too.</summary>
     protected virtual void ShowProgress(float progress)
     {
     }
 
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
+    protected override void Unsubscribe()
     {
         if (workable is not null)
         {

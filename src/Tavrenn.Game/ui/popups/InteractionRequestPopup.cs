@@ -16,7 +16,6 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
     private readonly Action updateViewListener;
     private Blocker? blocker;
     private Action? interactionAction;
-    private bool isValid;
 
     public InteractionRequestPopup()
     {
@@ -26,8 +25,6 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
     public event Action? OnClosed;
 
     public override bool IsUnique => true;
-
-    public override bool IsValid => isValid;
 
     /// <summary>The control a tutorial hand points at: the look button or the action button, whichever shows.</summary>
     public Transform? CurrentInteractionButtonTransform { get; private set; }
@@ -53,7 +50,7 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
         UpdateView();
         blocker.OnUpdateInteractionStatus -= updateViewListener;
         blocker.OnUpdateInteractionStatus += updateViewListener;
-        isValid = true;
+        MarkOpen();
     }
 
     /// <summary>Shows the first unmet condition alone, or else the remaining resources and the button.</summary>
@@ -96,7 +93,7 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
     /// <summary>The action button: runs the interaction, then closes.</summary>
     public void InteractionRequest()
     {
-        if (!isValid)
+        if (!IsValid)
         {
             return;
         }
@@ -105,30 +102,15 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
         Close();
     }
 
-    public override void Close()
-    {
-        if (!isValid)
-        {
-            return;
-        }
-
-        DisappearanceAnimation();
-        if (blocker is not null)
-        {
-            blocker.OnUpdateInteractionStatus -= updateViewListener;
-        }
-
-        isValid = false;
-        OnClosed?.Invoke();
-    }
-
-    protected override void OnDestroy()
+    protected override void Unsubscribe()
     {
         if (blocker is not null)
         {
             blocker.OnUpdateInteractionStatus -= updateViewListener;
         }
     }
+
+    protected override void OnClose() => OnClosed?.Invoke();
 
     private static string ProcessName(UiConfig? config, ToolType toolType) =>
         config is not null && config.WorkingProcessNamesByToolType.TryGetValue(toolType, out var name) && !string.IsNullOrEmpty(name)

@@ -12,7 +12,6 @@ public sealed class TimerPopup : InteractionPopupBase
     private readonly Action<string> timerCompleteListener;
     private TimersManager? timersManager;
     private string timerId = string.Empty;
-    private bool isValid;
 
     public TimerPopup()
     {
@@ -21,8 +20,6 @@ public sealed class TimerPopup : InteractionPopupBase
     }
 
     public override bool IsUnique => true;
-
-    public override bool IsValid => isValid;
 
     public string TimerId => timerId;
 
@@ -38,7 +35,7 @@ public sealed class TimerPopup : InteractionPopupBase
             timersManager.OnTimerComplete += timerCompleteListener;
         }
 
-        isValid = true;
+        MarkOpen();
     }
 
     public void UpdateView()
@@ -59,20 +56,6 @@ public sealed class TimerPopup : InteractionPopupBase
         }
     }
 
-    public override void Close()
-    {
-        if (!isValid)
-        {
-            return;
-        }
-
-        DisappearanceAnimation();
-        Unsubscribe();
-        isValid = false;
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
-
     private void TimerCompleteListener(string id)
     {
         if (string.Equals(id, timerId, StringComparison.Ordinal))
@@ -81,7 +64,7 @@ public sealed class TimerPopup : InteractionPopupBase
         }
     }
 
-    private void Unsubscribe()
+    protected override void Unsubscribe()
     {
         if (timersManager is not null)
         {
