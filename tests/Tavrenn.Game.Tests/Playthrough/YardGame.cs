@@ -11,11 +11,18 @@ internal sealed class YardGame
 {
     public const float Step = 1f / 60f;
 
-    private YardGame(Scene scene, Level level)
+    private YardGame(Scene scene, Level level, RecordingAnalyticsClient analytics)
     {
         Scene = scene;
         Level = level;
+        Analytics = analytics;
     }
+
+    /// <summary>What the game reported to analytics since it booted.</summary>
+    public RecordingAnalyticsClient Analytics { get; }
+
+    /// <summary>The clips the game started since it booted.</summary>
+    public IReadOnlyList<AudioClip> Sounds => ((HeadlessAudioBackend)Scene.Audio).History;
 
     public Scene Scene { get; }
 
@@ -29,14 +36,17 @@ internal sealed class YardGame
     public static YardGame Start(string dataDirectory, bool newGame = false, int seed = 5)
     {
         var scene = new Scene(seed);
+        ((HeadlessAudioBackend)scene.Audio).RecordHistory = true;
+        var analytics = new RecordingAnalyticsClient();
         var result = GameBoot.Boot(scene, new GameBootOptions
         {
             ContentDirectory = ContentLocator.Find()!,
             DataDirectory = dataDirectory,
             NewGame = newGame,
+            Analytics = analytics,
         });
         Assert.True(result.Succeeded, result.Report.Format());
-        var game = new YardGame(scene, result.Level!);
+        var game = new YardGame(scene, result.Level!, analytics);
         game.Frames(1);
         Assert.True(game.Level.IsStarted, "the level did not start: " + game.Errors());
         return game;
