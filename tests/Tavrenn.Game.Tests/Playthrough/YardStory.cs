@@ -15,6 +15,30 @@ internal static class YardStory
         "Level/Yard/Crate",
     };
 
+    public const string MainStreet = "Level/MainStreet";
+
+    /// <summary>Queues the first three yard objects at once, then each of the rest as room frees up, and waits until every task ends.</summary>
+    public static void ClearYard(YardGame game)
+    {
+        var tasks = game.Mediator.Get<UnitsTasksManager>()!;
+        foreach (var path in YardObjects)
+        {
+            game.RunUntil(tasks.CanAddTask, 300f, "room in the task queue for " + path);
+            game.Seconds(0.5f);
+            Assert.True(Order(game, path), path + " could not be ordered");
+        }
+
+        game.RunUntil(() => tasks.GetActiveTasks().Count == 0, 400f, "every yard task ends");
+    }
+
+    /// <summary>Orders the fallen tree and waits until Main Street is open and its show has played out.</summary>
+    public static void ClearFallenTree(YardGame game)
+    {
+        Assert.True(Order(game, FallenTree), "the fallen tree could not be ordered");
+        var street = game.Object<Sector>(MainStreet);
+        game.RunUntil(() => !street.IsLock && !street.IsUnlocking, 300f, "Main Street opens");
+    }
+
     public static ITaskObject TaskObject(YardGame game, string path) => game.Object<Blocker>(path).GameObject.GetComponent<ITaskObject>()!;
 
     /// <summary>Taps the object and presses its request button when it can be pressed; false when the popup did not offer it.</summary>
