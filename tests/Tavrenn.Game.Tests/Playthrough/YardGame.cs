@@ -32,8 +32,11 @@ internal sealed class YardGame
 
     public PlayerDB PlayerDB => Mediator.Get<PlayerDB>()!;
 
-    /// <summary>Boots the content into a fresh scene and runs the first frame, where every manager sets up.</summary>
-    public static YardGame Start(string dataDirectory, bool newGame = false, int seed = 5)
+    /// <summary>
+    /// Boots the content into a fresh scene and runs the first frame, where every manager sets up;
+    /// <paramref name="beforeFirstFrame"/> sees the game booted but not yet set up, to listen from the start.
+    /// </summary>
+    public static YardGame Start(string dataDirectory, bool newGame = false, int seed = 5, Action<YardGame>? beforeFirstFrame = null)
     {
         var scene = new Scene(seed);
         ((HeadlessAudioBackend)scene.Audio).RecordHistory = true;
@@ -47,6 +50,7 @@ internal sealed class YardGame
         });
         Assert.True(result.Succeeded, result.Report.Format());
         var game = new YardGame(scene, result.Level!, analytics);
+        beforeFirstFrame?.Invoke(game);
         game.Frames(1);
         Assert.True(game.Level.IsStarted, "the level did not start: " + game.Errors());
         return game;

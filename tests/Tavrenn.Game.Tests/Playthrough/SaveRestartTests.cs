@@ -1,0 +1,88 @@
+namespace Tavrenn.Game.Tests.Playthrough;
+
+public class SaveRestartTests
+{
+    /// <summary>Clips the game plays when an object is opened or cleared in front of the player.</summary>
+    private static readonly string[] ReleaseSounds = { "rubble_crash", "rubble_crumble" };
+
+    [Fact]
+    public void Quitting_while_the_yard_is_being_cleared_finishes_each_task_once_after_restarting()
+    {
+        using var data = new TempDirectory();
+        var first = YardGame.Start(data.Path, newGame: true);
+        var ordered = YardStory.YardObjects.Take(3).ToArray();
+        foreach (var path in ordered)
+        {
+            Assert.True(YardStory.Order(first, path), path);
+        }
+
+        var firstReleases = YardStory.CountReleases(first, ordered);
+        first.RunUntil(() => firstReleases[ordered[0]].Played == 1, 120f, "the first pile is cleared");
+        first.RunUntil(() => first.Object<SimpleResourcesContainer>(ordered[1]).Blocker!.GetWorkingProgress() > 0.2f, 120f, "work on the second object");
+        first.Quit();
+
+        Dictionary<string, (int Played, int Immediate)>? releases = null;
+        var second = YardGame.Start(data.Path, beforeFirstFrame: game => releases = YardStory.CountReleases(game, YardStory.YardObjects));
+        var restoredTasks = second.Mediator.Get<UnitsTasksManager>()!;
+        Assert.Equal((0, 1), releases![ordered[0]]);
+        second.RunUntil(() => restoredTasks.GetActiveTasks().Count == 0, 400f, "the restored tasks end");
+        second.Seconds(2f);
+
+        Assert.Equal((0, 1), releases[ordered[0]]);
+        Assert.Equal((1, 0), releases[ordered[1]]);
+        Assert.Equal((1, 0), releases[ordered[2]]);
+        Assert.Equal((0, 0), releases[YardStory.YardObjects[3]]);
+        Assert.Equal(2, second.Analytics.Events.Count(e => e.Name == "interactable_object"));
+
+        // The first plank pile and the second rubble hold 5 wood and 4 bricks; the second plank pile 4 wood.
+        Assert.Equal(9, second.Wallet(ResourceType.Wood));
+        Assert.Equal(4, second.Wallet(ResourceType.Brick));
+        Assert.Equal("Mara", Assert.Single(second.Mediator.Get<UnitsManager>()!.Units).Id);
+        Assert.Equal(string.Empty, second.Errors());
+    }
+
+    [Fact]
+    public void Restarting_right_after_Main_Street_opened_brings_it_back_open_quietly()
+    {
+        using var data = new TempDirectory();
+        var first = YardGame.Start(data.Path, newGame: true);
+        YardStory.ClearYard(first);
+        YardStory.ClearFallenTree(first);
+        var wallet = Enum.GetValues<ResourceType>().ToDictionary(kind => kind, first.Wallet);
+        first.Quit();
+
+        var everything = YardStory.YardObjects.Append(YardStory.FallenTree).ToArray();
+        Dictionary<string, (int Played, int Immediate)>? releases = null;
+        SectorUnlockScreen? show = null;
+        var second = YardGame.Start(data.Path, beforeFirstFrame: game =>
+        {
+            releases = YardStory.CountReleases(game, everything);
+            game.Mediator.Get<ScreensManager>()!.OnOpenScreen += screen => show ??= screen as SectorUnlockScreen;
+        });
+        second.Seconds(3f);
+
+        foreach (var path in everything)
+        {
+            Assert.Equal((0, 1), releases![path]);
+            Assert.False(YardStory.TaskObject(second, path).CanTap, path + " can be tapped again");
+        }
+
+        Assert.DoesNotContain(second.Analytics.Events, e => e.Name == "interactable_object");
+        Assert.DoesNotContain(second.Sounds, clip => ReleaseSounds.Contains(clip.Name));
+        Assert.Null(show);
+        var street = second.Object<Sector>(YardStory.MainStreet);
+        Assert.False(street.IsLock);
+        var fog = second.Object<FogRegion>(YardStory.MainStreet + "/Fog");
+        Assert.False(fog.GameObject.ActiveInHierarchy && fog.Dissolve > 0f, "the fog is back over Main Street");
+        foreach (var interactable in street.Interactables)
+        {
+            var name = interactable.Transform.GameObject.Name;
+            Assert.Equal(name == "CableBox", ((ITaskObject)interactable).IsLocked);
+        }
+
+        Assert.Equal("Mara", Assert.Single(second.Mediator.Get<UnitsManager>()!.Units).Id);
+        Assert.Equal(wallet, Enum.GetValues<ResourceType>().ToDictionary(kind => kind, second.Wallet));
+        Assert.Empty(second.Mediator.Get<UnitsTasksManager>()!.GetActiveTasks());
+        Assert.Equal(string.Empty, second.Errors());
+    }
+}
