@@ -85,4 +85,50 @@ public class SaveRestartTests
         Assert.Empty(second.Mediator.Get<UnitsTasksManager>()!.GetActiveTasks());
         Assert.Equal(string.Empty, second.Errors());
     }
+
+    public static TheoryData<string> TreeMoments => new() { "delivering", "working" };
+
+    [Theory]
+    [MemberData(nameof(TreeMoments))]
+    public void Quitting_while_the_fallen_tree_is_being_cleared_opens_Main_Street_once_after_restarting(string moment)
+    {
+        using var data = new TempDirectory();
+        var first = YardGame.Start(data.Path, newGame: true);
+        YardStory.ClearYard(first);
+        Assert.True(YardStory.Order(first, YardStory.FallenTree));
+        var tree = first.Object<Blocker>(YardStory.FallenTree);
+        var delivered = 0;
+        tree.OnReceiveResource += _ => delivered++;
+        if (moment == "delivering")
+        {
+            first.RunUntil(() => delivered >= 2, 300f, "some wood delivered to the fallen tree");
+            Assert.True(delivered < 6, "all the wood arrived at once");
+        }
+        else
+        {
+            first.RunUntil(() => tree.GetWorkingProgress() > 0.3f, 300f, "work on the fallen tree");
+        }
+
+        first.Quit();
+
+        var releases = new Dictionary<string, (int Played, int Immediate)>();
+        var shows = 0;
+        var second = YardGame.Start(data.Path, beforeFirstFrame: game =>
+        {
+            releases = YardStory.CountReleases(game, new[] { YardStory.FallenTree });
+            game.Mediator.Get<ScreensManager>()!.OnOpenScreen += screen => shows += screen is SectorUnlockScreen ? 1 : 0;
+        });
+        var street = second.Object<Sector>(YardStory.MainStreet);
+        Assert.True(street.IsLock, "Main Street opened before the tree was cleared");
+        second.RunUntil(() => !street.IsLock && !street.IsUnlocking, 300f, "Main Street opens");
+        second.Seconds(2f);
+
+        Assert.Equal((1, 0), releases[YardStory.FallenTree]);
+        Assert.Equal(1, shows);
+        Assert.Equal(12 - 6, second.Wallet(ResourceType.Wood));
+        Assert.Equal(11, second.Wallet(ResourceType.Brick));
+        Assert.Empty(second.Mediator.Get<UnitsTasksManager>()!.GetActiveTasks());
+        Assert.Equal("Mara", Assert.Single(second.Mediator.Get<UnitsManager>()!.Units).Id);
+        Assert.Equal(string.Empty, second.Errors());
+    }
 }
