@@ -83,6 +83,15 @@ public class SaveRestartTests
         Assert.Equal("Mara", Assert.Single(second.Mediator.Get<UnitsManager>()!.Units).Id);
         Assert.Equal(wallet, Enum.GetValues<ResourceType>().ToDictionary(kind => kind, second.Wallet));
         Assert.Empty(second.Mediator.Get<UnitsTasksManager>()!.GetActiveTasks());
+
+        // The street's objects answer as before: the dead tree still asks for the Axe, the scrap heap can be ordered.
+        second.Tap("Level/MainStreet/DeadTree");
+        var request = Assert.Single(second.Popups<InteractionRequestPopup>());
+        Assert.IsType<ToolRequiredCondition>(request.requiredItemView!.CurrentCondition);
+        Assert.False(request.interactionRequestButton!.GameObject.ActiveInHierarchy, "the dead tree can be worked without the Axe after a restart");
+        request.Close();
+        second.Seconds(0.5f);
+        Assert.True(YardStory.Order(second, "Level/MainStreet/ScrapHeap"), "the scrap heap cannot be ordered after a restart");
         Assert.Equal(string.Empty, second.Errors());
     }
 
