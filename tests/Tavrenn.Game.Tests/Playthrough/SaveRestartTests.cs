@@ -140,4 +140,32 @@ public class SaveRestartTests
         Assert.Equal("Mara", Assert.Single(second.Mediator.Get<UnitsManager>()!.Units).Id);
         Assert.Equal(string.Empty, second.Errors());
     }
+
+    [Fact]
+    public void A_house_opened_before_quitting_still_offers_its_cable_box_after_restarting()
+    {
+        using var data = new TempDirectory();
+        var first = YardGame.Start(data.Path, newGame: true);
+        YardStory.ClearYard(first);
+        YardStory.ClearFallenTree(first);
+        first.Seconds(1f);
+        Assert.True(YardStory.Order(first, "Level/MainStreet/House"));
+        var house = YardStory.TaskObject(first, "Level/MainStreet/House");
+        var opened = false;
+        house.OnRelease += () => opened = true;
+        first.RunUntil(() => opened, 300f, "the house is opened");
+        first.Seconds(1f);
+        first.Quit();
+
+        var second = YardGame.Start(data.Path);
+        second.Seconds(1f);
+
+        var box = YardStory.TaskObject(second, "Level/MainStreet/House/CableBox");
+        Assert.False(box.IsLocked, "the cable box is shut again after a restart");
+        Assert.True(YardStory.Order(second, "Level/MainStreet/House/CableBox"), "the cable box cannot be ordered after a restart");
+        var tasks = second.Mediator.Get<UnitsTasksManager>()!;
+        second.RunUntil(() => tasks.GetActiveTasks().Count == 0, 300f, "the cable box is emptied");
+        Assert.Equal(3, second.Wallet(ResourceType.Cable));
+        Assert.Equal(string.Empty, second.Errors());
+    }
 }
