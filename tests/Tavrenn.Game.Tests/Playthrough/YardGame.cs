@@ -11,11 +11,18 @@ internal sealed class YardGame
 {
     public const float Step = 1f / 60f;
 
-    private YardGame(Scene scene, Level level)
+    private YardGame(Scene scene, Level level, RecordingAnalyticsClient analytics)
     {
         Scene = scene;
         Level = level;
+        Analytics = analytics;
     }
+
+    /// <summary>What the game reported to analytics since it booted.</summary>
+    public RecordingAnalyticsClient Analytics { get; }
+
+    /// <summary>The clips the game started since it booted.</summary>
+    public IReadOnlyList<AudioClip> Sounds => ((HeadlessAudioBackend)Scene.Audio).History;
 
     public Scene Scene { get; }
 
@@ -25,18 +32,25 @@ internal sealed class YardGame
 
     public PlayerDB PlayerDB => Mediator.Get<PlayerDB>()!;
 
-    /// <summary>Boots the content into a fresh scene and runs the first frame, where every manager sets up.</summary>
-    public static YardGame Start(string dataDirectory, bool newGame = false, int seed = 5)
+    /// <summary>
+    /// Boots the content into a fresh scene and runs the first frame, where every manager sets up;
+    /// <paramref name="beforeFirstFrame"/> sees the game booted but not yet set up, to listen from the start.
+    /// </summary>
+    public static YardGame Start(string dataDirectory, bool newGame = false, int seed = 5, Action<YardGame>? beforeFirstFrame = null)
     {
         var scene = new Scene(seed);
+        ((HeadlessAudioBackend)scene.Audio).RecordHistory = true;
+        var analytics = new RecordingAnalyticsClient();
         var result = GameBoot.Boot(scene, new GameBootOptions
         {
             ContentDirectory = ContentLocator.Find()!,
             DataDirectory = dataDirectory,
             NewGame = newGame,
+            Analytics = analytics,
         });
         Assert.True(result.Succeeded, result.Report.Format());
-        var game = new YardGame(scene, result.Level!);
+        var game = new YardGame(scene, result.Level!, analytics);
+        beforeFirstFrame?.Invoke(game);
         game.Frames(1);
         Assert.True(game.Level.IsStarted, "the level did not start: " + game.Errors());
         return game;
