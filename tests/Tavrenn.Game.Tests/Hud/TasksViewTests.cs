@@ -25,6 +25,28 @@ public class TasksViewTests
     }
 
     [Fact]
+    public void Empty_slots_read_as_quiet_placeholders_and_a_slot_takes_the_busy_look_while_it_holds_a_task()
+    {
+        var (game, view) = Build();
+        var task = Queue(game, "A");
+        var slots = Listed(view);
+        var busy = slots[0];
+        var empty = slots[1];
+        Assert.NotEqual(empty.emptyTextColor, empty.busyTextColor);
+        Assert.NotEqual(empty.emptyPanelColor, empty.busyPanelColor);
+        Assert.Equal(busy.busyTextColor, busy.slotPriorityText!.Color);
+        Assert.Equal(busy.busyPanelColor, busy.placeholderImage!.Color);
+        Assert.Equal(empty.emptyTextColor, empty.slotPriorityText!.Color);
+        Assert.Equal(empty.emptyPanelColor, empty.placeholderImage!.Color);
+        Assert.Equal("Task 2", empty.slotPriorityText.Content);
+
+        task.Complete();
+
+        Assert.Equal(busy.emptyTextColor, busy.slotPriorityText.Color);
+        Assert.Equal(busy.emptyPanelColor, busy.placeholderImage.Color);
+    }
+
+    [Fact]
     public void The_list_stays_hidden_until_the_first_task_and_then_stays()
     {
         var (game, view) = Build();

@@ -158,6 +158,43 @@ public class RequestPopupTests
         Assert.False(Mediator.Of(rubble)!.Get<ITaskQueue>()!.IsAvailableObjectForTask(rubble));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void The_panel_stacks_only_the_sections_it_shows_so_hand_work_has_no_empty_band_above_its_button(int bricks, bool listsResources)
+    {
+        var game = new PopupsFixture();
+        game.Level.Wallet(ResourceType.Brick, 5);
+        var rubble = game.Rubble("Rubble", Vector3.Zero, bricks > 0 ? Bricks(bricks) : null);
+        game.TapOn(rubble);
+        var popup = game.Open<InteractionRequestPopup>(rubble)!;
+
+        var row = RectTransform.Of(popup.requiredResourcesView!.GameObject);
+        var button = RectTransform.Of(popup.interactionRequestButton!.GameObject);
+        Assert.Equal(listsResources, row.GameObject.ActiveSelf);
+        var buttonTop = listsResources ? popup.headerHeight + row.SizeDelta.Y + popup.sectionSpacing : popup.headerHeight;
+        Assert.Equal(buttonTop, button.AnchoredPosition.Y, 3);
+        Assert.Equal(buttonTop + button.SizeDelta.Y + popup.bottomPadding, RectTransform.Of(popup.GameObject).SizeDelta.Y, 3);
+    }
+
+    [Fact]
+    public void The_panel_refits_when_a_met_condition_gives_way_to_the_button()
+    {
+        var game = new PopupsFixture();
+        var condition = new ScriptedCondition("Hammer");
+        var rubble = game.Rubble("Rubble", Vector3.Zero, configure: blocker => blocker.requiredConditionsData.Add(condition));
+        game.TapOn(rubble);
+        var popup = game.Open<InteractionRequestPopup>(rubble)!;
+        var root = RectTransform.Of(popup.GameObject);
+        var withCondition = root.SizeDelta.Y;
+
+        condition.Meet();
+
+        var button = RectTransform.Of(popup.interactionRequestButton!.GameObject);
+        Assert.True(root.SizeDelta.Y < withCondition);
+        Assert.Equal(popup.headerHeight + button.SizeDelta.Y + popup.bottomPadding, root.SizeDelta.Y, 3);
+    }
+
     [Fact]
     public void A_kind_without_a_template_gives_no_popup()
     {

@@ -12,10 +12,25 @@ public static class HudTemplates
     private static readonly Color Waiting = new(0.86f, 0.82f, 0.74f);
     private static readonly Color Running = new(0.36f, 0.72f, 0.3f);
 
-    /// <summary>The counter and the wallet across the top bar, from the left.</summary>
+    // A slot's own panel: a see-through cream that reads over grass and fog alike, firmer once the slot holds a task.
+    private static readonly Color SlotPanelEmpty = new(0.99f, 0.95f, 0.84f, 0.4f);
+    private static readonly Color SlotPanelBusy = new(0.99f, 0.95f, 0.84f, 0.75f);
+
+    /// <summary>
+    /// The counter and the wallet across the top bar, from the left. The bar lines up only what shows,
+    /// so the wallet starts at the edge while the counter is still hidden.
+    /// </summary>
     public static (UnitsCounter Counter, ResourcesWallet Wallet) BuildTopBar(RectTransform topBar)
     {
-        var counterRect = Pill(topBar, "UnitsCounter", new Vector2(24f, 24f), new Vector2(200f, 88f));
+        var bar = topBar.GameObject.AddComponent<HorizontalLayoutGroup>();
+        bar.Padding = new UiPadding(24f, 24f, 24f, 0f);
+        bar.Spacing = 20f;
+        bar.ChildAlignment = UiAlignment.TopLeft;
+        bar.ChildControlWidth = false;
+        bar.ChildControlHeight = false;
+        bar.ChildForceExpandWidth = false;
+        bar.ChildForceExpandHeight = false;
+        var counterRect = Pill(topBar, "UnitsCounter", Vector2.Zero, new Vector2(200f, 88f));
         var counter = counterRect.GameObject.AddComponent<UnitsCounter>();
 
         // The maximum comes from the beds: until the Bedroom stands there is nothing to count against.
@@ -23,7 +38,7 @@ public static class HudTemplates
         Icon(counterRect, new Vector2(14f, 0f), 68f, new Sprite("icon:ProcessUnits"));
         counter.amountText = Label(counterRect, "Amount", "0/0", 44f, new Vector2(92f, 0f), new Vector2(100f, 80f));
 
-        var walletRect = topBar.CreateChild("ResourcesWallet").Place(Vector2.Zero, new Vector2(244f, 24f), new Vector2(1300f, 88f));
+        var walletRect = topBar.CreateChild("ResourcesWallet").Place(Vector2.Zero, Vector2.Zero, new Vector2(1300f, 88f));
         var row = walletRect.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 14f;
         row.ChildAlignment = UiAlignment.Left;
@@ -86,9 +101,20 @@ public static class HudTemplates
         var slotRect = list.CreateChild("TaskSlot");
         slotRect.SizeDelta = new Vector2(320f, 112f);
         var slot = slotRect.GameObject.AddComponent<TaskSlot>();
-        slot.slotPriorityText = Label(slotRect, "Priority", "Task 1", 28f, new Vector2(6f, 0f), new Vector2(200f, 34f));
+        var panel = slotRect.AddImage("Panel", SlotPanelEmpty);
+        panel.RaycastTarget = false;
+        panel.RectTransform.Stretch(-4f);
+        slot.placeholderImage = panel;
+        slot.emptyPanelColor = SlotPanelEmpty;
+        slot.busyPanelColor = SlotPanelBusy;
+        slot.slotPriorityText = Label(slotRect, "Priority", "Task 1", 28f, new Vector2(10f, 0f), new Vector2(200f, 34f));
         slot.slotPriorityText.Alignment = UiAlignment.Left;
-        slot.slotPriorityText.Color = Color.White;
+
+        // The number heads the slot, above the content, so it still reads while a task fills the slot.
+        slot.slotPriorityText.RectTransform.Place(Vector2.Zero, new Vector2(10f, 0f), new Vector2(200f, 34f));
+        slot.emptyTextColor = Ink.WithAlpha(0.5f);
+        slot.busyTextColor = Ink;
+        slot.slotPriorityText.Color = slot.emptyTextColor;
 
         var contentRect = slotRect.CreateChild("TaskContentView").Place(Vector2.Zero, new Vector2(0f, 34f), new Vector2(320f, 76f));
         var content = contentRect.GameObject.AddComponent<TaskContentView>();

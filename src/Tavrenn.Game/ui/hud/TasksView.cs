@@ -135,6 +135,7 @@ public sealed class TasksView : Component
             if (!slot.HasTask && slot.TaskView is not null)
             {
                 slot.TaskView.SetTask(task);
+                slot.UpdateLook();
                 break;
             }
         }
@@ -177,5 +178,7 @@ public sealed class TasksView : Component
         {
             slot.UpdateNumber();
         }
+
+        done.UpdateLook();
     }
 }

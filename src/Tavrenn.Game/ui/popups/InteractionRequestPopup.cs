@@ -1,10 +1,12 @@
+using System.Numerics;
 using Tavrenn.Engine;
 
 namespace Tavrenn;
 
 /// <summary>
 /// Opens when the player taps an object: its name, then either the first unmet condition with a look
-/// button, or the resources still needed and the action button. It follows the blocker's status.
+/// button, or the resources still needed and the action button. It follows the blocker's status, and
+/// stacks the sections it shows under the header so the panel is as tall as what it holds.
 /// </summary>
 public sealed class InteractionRequestPopup : InteractionPopupBase
 {
@@ -12,6 +14,15 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
     public RequiredItemView? requiredItemView;
     public RequiredResourcesView? requiredResourcesView;
     public InteractionRequestButton? interactionRequestButton;
+
+    /// <summary>Top of the first section, below the header band.</summary>
+    public float headerHeight = 96f;
+
+    /// <summary>Gap between two shown sections.</summary>
+    public float sectionSpacing = 20f;
+
+    /// <summary>Margin under the last shown section.</summary>
+    public float bottomPadding = 22f;
 
     private readonly Action updateViewListener;
     private Blocker? blocker;
@@ -56,6 +67,12 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
     /// <summary>Shows the first unmet condition alone, or else the remaining resources and the button.</summary>
     public void UpdateView()
     {
+        ShowSections();
+        FitToSections();
+    }
+
+    private void ShowSections()
+    {
         requiredItemView?.GameObject.SetActive(false);
         requiredResourcesView?.GameObject.SetActive(false);
         interactionRequestButton?.GameObject.SetActive(false);
@@ -76,10 +93,12 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
             return;
         }
 
-        if (blocker.HasRemainingRequiredResources() && requiredResourcesView is not null)
+        // Hand work, or everything already on its way: no row of nothing between the header and the button.
+        var remaining = blocker.HasRemainingRequiredResources() ? blocker.GetRemainingRequiredResourcesData() : null;
+        if (remaining is { Count: > 0 } && requiredResourcesView is not null)
         {
             requiredResourcesView.GameObject.SetActive(true);
-            requiredResourcesView.SetView(blocker.GetRemainingRequiredResourcesData());
+            requiredResourcesView.SetView(remaining);
         }
 
         if (interactionRequestButton is not null)
@@ -100,6 +119,30 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
 
         interactionAction?.Invoke();
         Close();
+    }
+
+    private void FitToSections()
+    {
+        var bottom = headerHeight;
+        var top = headerHeight;
+        Stack(requiredItemView, ref top, ref bottom);
+        Stack(requiredResourcesView, ref top, ref bottom);
+        Stack(interactionRequestButton, ref top, ref bottom);
+        var rect = RectTransform.Of(GameObject);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, bottom + bottomPadding);
+    }
+
+    // Puts a shown section at the next free place down the panel, centred across it.
+    private void Stack(Component? section, ref float top, ref float bottom)
+    {
+        if (section is not { GameObject.ActiveSelf: true } || section.GameObject.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), rect.SizeDelta);
+        bottom = top + rect.SizeDelta.Y;
+        top = bottom + sectionSpacing;
     }
 
     protected override void Unsubscribe()
