@@ -103,8 +103,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
         }
 
         var mediator = Mediator.Of(this);
-        outlineHighlighter = GetComponent<OutlineHighlighter>();
-        inputCollider ??= GetComponent<BoxCollider>();
+        FindCompanions();
         outlineConfig = mediator?.Get<ConfigsManager>()?.InteractionOutlineConfig;
         unitsTasksManager = mediator?.Get<ITaskQueue>();
         playerDB = mediator?.Get<PlayerDB>();
@@ -296,6 +295,8 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
 
     public virtual void Lock()
     {
+        // A buffer may lock a sector before that sector's objects are set up: find the companions now.
+        FindCompanions();
         SetOutline(false);
         if (inputCollider is not null)
         {
@@ -431,6 +432,12 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
 
         await WaitSeconds(animation!.CurrentClip?.Length ?? 0f);
         return true;
+    }
+
+    private void FindCompanions()
+    {
+        outlineHighlighter ??= GetComponent<OutlineHighlighter>();
+        inputCollider ??= GetComponent<BoxCollider>();
     }
 
     protected void SetOutline(bool isOn)

@@ -24,7 +24,12 @@ public class YardContentTests
 
         foreach (var interactable in sectors[1].Interactables)
         {
-            Assert.True(((ITaskObject)interactable).IsLocked, interactable.Transform.GameObject.Name + " is open before the fallen tree is cleared");
+            var name = interactable.Transform.GameObject.Name;
+            Assert.True(((ITaskObject)interactable).IsLocked, name + " is open before the fallen tree is cleared");
+
+            // Locked behind the fog: no outline shows through it and no tap box catches taps.
+            Assert.False(interactable.Transform.GameObject.GetComponent<OutlineHighlighter>() is { IsOn: true }, name + " is outlined while locked");
+            Assert.False(interactable.Transform.GameObject.GetComponent<BoxCollider>() is { Enabled: true }, name + " takes taps while locked");
         }
 
         foreach (var path in new[] { "Level/Yard/PlankPile", "Level/Yard/BrickRubble", "Level/Yard/Crate", "Level/Yard/FallenTree" })

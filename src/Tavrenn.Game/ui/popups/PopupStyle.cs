@@ -38,10 +38,14 @@ internal static class PopupStyle
         var content = rect.CreateChild("Content");
         content.Stretch();
         content.Pivot = new Vector2(0.5f, 1f);
-        var shadow = content.AddImage("Shadow", Shadow, new Sprite("shadow"));
+        // A round panel casts a round shadow; the soft shadow sprite spreads around a box.
+        var round = panelSprite?.Name == "circle";
+        var shadow = round
+            ? content.AddImage("Shadow", Shadow with { A = Shadow.A * 0.6f }, new Sprite("circle"))
+            : content.AddImage("Shadow", Shadow, new Sprite("shadow"));
         shadow.RaycastTarget = false;
-        shadow.RectTransform.Stretch(-14f);
-        shadow.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
+        shadow.RectTransform.Stretch(round ? -3f : -14f);
+        shadow.RectTransform.AnchoredPosition = new Vector2(0f, round ? 6f : 8f);
         var panel = content.AddImage("Panel", Cream, panelSprite).RectTransform;
         panel.Stretch();
         return (root, panel);
