@@ -135,7 +135,7 @@ internal sealed unsafe class WorldView : IDisposable
             var grow = outline.Width * camera.UnitsPerPixel;
             SetColor(outline.Color.ToRaylib());
             outlined.Clear();
-            outline.GameObject.GetComponentsInChildren(outlined);
+            CollectRenderers(outline.GameObject, outlined);
             foreach (var renderer in outlined)
             {
                 if (!renderer.IsVisible)
@@ -162,6 +162,25 @@ internal sealed unsafe class WorldView : IDisposable
 
         CameraView.CullBackFaces();
         shader.SetUnlit(false);
+    }
+
+    /// <summary>
+    /// The renderers of an object and its active children. Walks the children by index: a foreach over the
+    /// read-only child list would box its enumerator on every object, every frame.
+    /// </summary>
+    private static void CollectRenderers(GameObject gameObject, List<MeshRenderer> results)
+    {
+        if (gameObject.IsDestroyed || !gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        gameObject.GetComponents(results);
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectRenderers(children[i].GameObject, results);
+        }
     }
 
     private void SetColor(Raylib_cs.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
