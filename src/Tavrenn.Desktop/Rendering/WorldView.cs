@@ -19,6 +19,7 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly List<MeshRenderer> outlined = new();
     private readonly Comparison<int> byDepth;
     private readonly List<int> order = new();
+    private readonly ViewFrustum frustum = new();
     private Material material;
 
     public WorldView(RenderWorld world, CameraView camera)
@@ -32,6 +33,7 @@ internal sealed unsafe class WorldView : IDisposable
 
     public void DrawOpaque()
     {
+        frustum.Update(camera.ViewProjection);
         DrawOutlines();
         var renderers = world.Renderers;
         transparent.Clear();
@@ -103,8 +105,14 @@ internal sealed unsafe class WorldView : IDisposable
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
+            var partToWorld = meshes.PartMatrix(part, toWorld);
+            if (!frustum.MayContain(partToWorld, MeshLibrary.Centre(part.Kind)))
+            {
+                continue;
+            }
+
             SetColor((part.Color * tint).ToRaylib(alpha));
-            Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(meshes.PartMatrix(part, toWorld)));
+            Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(partToWorld));
         }
 
         if (dissolving)
@@ -155,7 +163,11 @@ internal sealed unsafe class WorldView : IDisposable
                         continue;
                     }
 
-                    Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(meshes.GrownPartMatrix(part, toWorld, localGrow)));
+                    var partToWorld = meshes.GrownPartMatrix(part, toWorld, localGrow);
+                    if (frustum.MayContain(partToWorld, MeshLibrary.Centre(part.Kind)))
+                    {
+                        Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(partToWorld));
+                    }
                 }
             }
         }
