@@ -57,6 +57,9 @@ internal sealed class CameraView
     /// <summary>Culls the faces turned towards the camera, for outline hulls.</summary>
     public static void CullFrontFaces() => Rlgl.SetCullFace(1);
 
+    /// <summary>World to clip space as drawn (System.Numerics order, OpenGL depth range).</summary>
+    public Matrix4x4 ViewProjection => Rig.ViewMatrix * GlProjection();
+
     public Vector2 WorldToScreen(Vector3 world)
     {
         var p = Rig.WorldToScreenPoint(world);

@@ -31,6 +31,10 @@ internal sealed class MeshLibrary : IDisposable
         }
     }
 
+    /// <summary>Centre of a kind's GPU mesh in its own space: the cylinder and cone stand on y = 0, the rest are centred.</summary>
+    public static Vector3 Centre(PrimitiveKind kind) =>
+        kind is PrimitiveKind.Cylinder or PrimitiveKind.Cone ? new Vector3(0f, 0.5f, 0f) : Vector3.Zero;
+
     public RayMesh Get(PrimitiveKind kind) => meshes[(int)kind];
 
     /// <summary>World matrix (System.Numerics order) of a part of an object.</summary>

@@ -19,6 +19,7 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly List<MeshRenderer> outlined = new();
     private readonly Comparison<int> byDepth;
     private readonly List<int> order = new();
+    private readonly ViewFrustum frustum = new();
     private Material material;
 
     public WorldView(RenderWorld world, CameraView camera)
@@ -32,6 +33,7 @@ internal sealed unsafe class WorldView : IDisposable
 
     public void DrawOpaque()
     {
+        frustum.Update(camera.ViewProjection);
         DrawOutlines();
         var renderers = world.Renderers;
         transparent.Clear();
@@ -103,8 +105,14 @@ internal sealed unsafe class WorldView : IDisposable
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
+            var partToWorld = meshes.PartMatrix(part, toWorld);
+            if (!frustum.MayContain(partToWorld, MeshLibrary.Centre(part.Kind)))
+            {
+                continue;
+            }
+
             SetColor((part.Color * tint).ToRaylib(alpha));
-            Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(meshes.PartMatrix(part, toWorld)));
+            Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(partToWorld));
         }
 
         if (dissolving)
@@ -135,7 +143,7 @@ internal sealed unsafe class WorldView : IDisposable
             var grow = outline.Width * camera.UnitsPerPixel;
             SetColor(outline.Color.ToRaylib());
             outlined.Clear();
-            outline.GameObject.GetComponentsInChildren(outlined);
+            CollectRenderers(outline.GameObject, outlined);
             foreach (var renderer in outlined)
             {
                 if (!renderer.IsVisible)
@@ -155,13 +163,36 @@ internal sealed unsafe class WorldView : IDisposable
                         continue;
                     }
 
-                    Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(meshes.GrownPartMatrix(part, toWorld, localGrow)));
+                    var partToWorld = meshes.GrownPartMatrix(part, toWorld, localGrow);
+                    if (frustum.MayContain(partToWorld, MeshLibrary.Centre(part.Kind)))
+                    {
+                        Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(partToWorld));
+                    }
                 }
             }
         }
 
         CameraView.CullBackFaces();
         shader.SetUnlit(false);
+    }
+
+    /// <summary>
+    /// The renderers of an object and its active children. Walks the children by index: a foreach over the
+    /// read-only child list would box its enumerator on every object, every frame.
+    /// </summary>
+    private static void CollectRenderers(GameObject gameObject, List<MeshRenderer> results)
+    {
+        if (gameObject.IsDestroyed || !gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        gameObject.GetComponents(results);
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectRenderers(children[i].GameObject, results);
+        }
     }
 
     private void SetColor(Raylib_cs.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
