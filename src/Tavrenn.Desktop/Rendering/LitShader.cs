@@ -5,7 +5,7 @@ namespace Tavrenn.Desktop;
 
 /// <summary>
 /// The one shader of the world: a directional sun with soft wrap-around, a sky/ground ambient, the
-/// object's colour, and a dissolve that burns the surface away along a noise pattern with a glowing rim.
+/// colour of each corner times the draw's tint, and a dissolve that burns the surface away along a noise pattern with a glowing rim.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -14,16 +14,30 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float unlit;
+        uniform float outlineGrow;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
-            vec3 position = vertexPosition;
+            // The tangent slot carries each corner's outline growth: xyz how far it moves, w whether its part
+            // is part of the hull at all.
+            if (unlit > 0.5 && vertexTangent.w < 0.5)
+            {
+                gl_Position = vec4(0.0, 0.0, 2.0, 1.0);
+                return;
+            }
+
+            vec3 position = vertexPosition + vertexTangent.xyz * outlineGrow;
             fragPosition = vec3(matModel * vec4(position, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(position, 1.0);
         }
         """;
@@ -33,6 +47,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -86,14 +101,16 @@ internal sealed class LitShader : IDisposable
             float wrap = clamp((dot(normal, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
             vec3 light = ambient + sunColor * wrap;
-            vec3 color = colDiffuse.rgb * light + glow;
-            finalColor = vec4(pow(color, vec3(1.0 / 1.15)), colDiffuse.a);
+            vec4 albedo = colDiffuse * fragColor;
+            vec3 color = albedo.rgb * light + glow;
+            finalColor = vec4(pow(color, vec3(1.0 / 1.15)), albedo.a);
         }
         """;
 
     private readonly int dissolveLocation;
     private readonly int edgeColorLocation;
     private readonly int unlitLocation;
+    private readonly int outlineGrowLocation;
 
     public LitShader()
     {
@@ -101,12 +118,14 @@ internal sealed class LitShader : IDisposable
         dissolveLocation = Raylib.GetShaderLocation(Shader, "dissolve");
         edgeColorLocation = Raylib.GetShaderLocation(Shader, "edgeColor");
         unlitLocation = Raylib.GetShaderLocation(Shader, "unlit");
+        outlineGrowLocation = Raylib.GetShaderLocation(Shader, "outlineGrow");
         Set("sunDirection", Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)));
         Set("sunColor", new Vector3(0.78f, 0.74f, 0.66f));
         Set("skyAmbient", new Vector3(0.50f, 0.54f, 0.62f));
         Set("groundAmbient", new Vector3(0.36f, 0.32f, 0.30f));
         SetDissolve(0f, Vector3.One);
         SetUnlit(false);
+        SetOutlineGrow(0f);
     }
 
     public Shader Shader { get; }
@@ -121,6 +140,9 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Flat colour with no light, for outlines.</summary>
     public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, unlitLocation, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+
+    /// <summary>How far, in the mesh's own units, an outline hull stands out from the surface it wraps.</summary>
+    public void SetOutlineGrow(float grow) => Raylib.SetShaderValue(Shader, outlineGrowLocation, grow, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 

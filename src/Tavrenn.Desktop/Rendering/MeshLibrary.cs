@@ -5,7 +5,7 @@ using RayMesh = Raylib_cs.Mesh;
 
 namespace Tavrenn.Desktop;
 
-/// <summary>One GPU mesh per primitive kind, made once; every part is drawn as one of them with its own matrix.</summary>
+/// <summary>One GPU mesh per primitive kind, made once: icons draw parts as these, and the world bakes them into combined meshes.</summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly RayMesh[] meshes;
@@ -37,16 +37,30 @@ internal sealed class MeshLibrary : IDisposable
 
     public RayMesh Get(PrimitiveKind kind) => meshes[(int)kind];
 
+    /// <summary>A kind's triangles read back from its GPU mesh, centred like the engine's unit shapes.</summary>
+    public unsafe UnitShape Shape(PrimitiveKind kind)
+    {
+        var mesh = meshes[(int)kind];
+        var corners = mesh.TriangleCount * 3;
+        var positions = new float[corners * 3];
+        var normals = new float[corners * 3];
+        var shift = bases[(int)kind].Translation;
+        for (var c = 0; c < corners; c++)
+        {
+            var source = mesh.Indices != null ? mesh.Indices[c] : c;
+            positions[c * 3] = mesh.Vertices[source * 3] + shift.X;
+            positions[(c * 3) + 1] = mesh.Vertices[(source * 3) + 1] + shift.Y;
+            positions[(c * 3) + 2] = mesh.Vertices[(source * 3) + 2] + shift.Z;
+            normals[c * 3] = mesh.Normals[source * 3];
+            normals[(c * 3) + 1] = mesh.Normals[(source * 3) + 1];
+            normals[(c * 3) + 2] = mesh.Normals[(source * 3) + 2];
+        }
+
+        return UnitShape.Welded(positions, normals);
+    }
+
     /// <summary>World matrix (System.Numerics order) of a part of an object.</summary>
     public Matrix4x4 PartMatrix(in MeshPart part, in Matrix4x4 objectToWorld) => bases[(int)part.Kind] * part.LocalMatrix * objectToWorld;
-
-    /// <summary>The same part grown by <paramref name="grow"/> world units on every side, for its outline hull.</summary>
-    public Matrix4x4 GrownPartMatrix(in MeshPart part, in Matrix4x4 objectToWorld, float grow)
-    {
-        var size = part.Size;
-        var grown = part with { Size = new Vector3(size.X + (2f * grow), part.Kind == PrimitiveKind.Plane ? 0f : size.Y + (2f * grow), size.Z + (2f * grow)) };
-        return bases[(int)part.Kind] * grown.LocalMatrix * objectToWorld;
-    }
 
     public void Dispose()
     {

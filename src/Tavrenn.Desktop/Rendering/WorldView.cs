@@ -13,6 +13,7 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly RenderWorld world;
     private readonly CameraView camera;
     private readonly MeshLibrary meshes = new();
+    private readonly MeshCache combined;
     private readonly LitShader shader = new();
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<float> depths = new();
@@ -26,6 +27,7 @@ internal sealed unsafe class WorldView : IDisposable
     {
         this.world = world;
         this.camera = camera;
+        combined = new MeshCache(meshes);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         byDepth = (a, b) => depths[b].CompareTo(depths[a]);
@@ -87,6 +89,7 @@ internal sealed unsafe class WorldView : IDisposable
         material.Shader = default;
         Raylib.UnloadMaterial(material);
         shader.Dispose();
+        combined.Dispose();
         meshes.Dispose();
     }
 
@@ -99,20 +102,12 @@ internal sealed unsafe class WorldView : IDisposable
             shader.SetDissolve(properties.Dissolve, properties.DissolveEdgeColor.ToVector3());
         }
 
+        var mesh = combined.Get(renderer.Mesh!);
         var toWorld = renderer.Transform.LocalToWorldMatrix;
-        var parts = renderer.Mesh!.Parts;
-        var tint = properties.Tint;
-        for (var i = 0; i < parts.Count; i++)
+        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero))
         {
-            var part = parts[i];
-            var partToWorld = meshes.PartMatrix(part, toWorld);
-            if (!frustum.MayContain(partToWorld, MeshLibrary.Centre(part.Kind)))
-            {
-                continue;
-            }
-
-            SetColor((part.Color * tint).ToRaylib(alpha));
-            Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(partToWorld));
+            SetColor(properties.Tint.ToRaylib(alpha));
+            Draw(mesh, toWorld);
         }
 
         if (dissolving)
@@ -154,25 +149,17 @@ internal sealed unsafe class WorldView : IDisposable
                 var toWorld = renderer.Transform.LocalToWorldMatrix;
                 var scale = renderer.Transform.LossyScale;
                 var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
-                var parts = renderer.Mesh!.Parts;
-                for (var p = 0; p < parts.Count; p++)
+                var mesh = combined.Get(renderer.Mesh!);
+                if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero))
                 {
-                    var part = parts[p];
-                    if (part.Kind == PrimitiveKind.Plane)
-                    {
-                        continue;
-                    }
-
-                    var partToWorld = meshes.GrownPartMatrix(part, toWorld, localGrow);
-                    if (frustum.MayContain(partToWorld, MeshLibrary.Centre(part.Kind)))
-                    {
-                        Raylib.DrawMesh(meshes.Get(part.Kind), material, Matrix4x4.Transpose(partToWorld));
-                    }
+                    shader.SetOutlineGrow(localGrow);
+                    Draw(mesh, toWorld);
                 }
             }
         }
 
         CameraView.CullBackFaces();
+        shader.SetOutlineGrow(0f);
         shader.SetUnlit(false);
     }
 
@@ -192,6 +179,15 @@ internal sealed unsafe class WorldView : IDisposable
         for (var i = 0; i < children.Count; i++)
         {
             CollectRenderers(children[i].GameObject, results);
+        }
+    }
+
+    private void Draw(CombinedMesh mesh, in Matrix4x4 toWorld)
+    {
+        var transform = Matrix4x4.Transpose(toWorld);
+        for (var p = 0; p < mesh.PieceCount; p++)
+        {
+            Raylib.DrawMesh(mesh.Piece(p), material, transform);
         }
     }
 

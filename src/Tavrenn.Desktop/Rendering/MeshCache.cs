@@ -1,0 +1,88 @@
+using Raylib_cs;
+using Tavrenn.Engine;
+using RayMesh = Raylib_cs.Mesh;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>
+/// One combined GPU mesh per engine mesh (by reference), so a renderer is one draw call however many parts
+/// it has. Baked and uploaded on first use; baked again when the mesh's part count changes.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private readonly MeshBaker baker;
+    private readonly Dictionary<Engine.Mesh, CombinedMesh> entries = new(ReferenceEqualityComparer.Instance);
+
+    public MeshCache(MeshLibrary library)
+    {
+        var kinds = Enum.GetValues<PrimitiveKind>();
+        var shapes = new UnitShape[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            shapes[(int)kind] = library.Shape(kind);
+        }
+
+        baker = new MeshBaker(shapes);
+    }
+
+    public CombinedMesh Get(Engine.Mesh mesh)
+    {
+        if (entries.TryGetValue(mesh, out var entry))
+        {
+            if (entry.PartCount == mesh.Parts.Count)
+            {
+                return entry;
+            }
+
+            entry.Unload();
+        }
+
+        entry = Upload(mesh);
+        entries[mesh] = entry;
+        return entry;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            entry.Unload();
+        }
+
+        entries.Clear();
+    }
+
+    private CombinedMesh Upload(Engine.Mesh mesh)
+    {
+        var baked = baker.Bake(mesh);
+        var pieces = new RayMesh[baked.Pieces.Count];
+        for (var p = 0; p < pieces.Length; p++)
+        {
+            pieces[p] = UploadPiece(baked, baked.Pieces[p]);
+        }
+
+        return new CombinedMesh(pieces, mesh.Parts.Count, baked.Min, baked.Max, baked.GrowthReach);
+    }
+
+    private static RayMesh UploadPiece(BakedMesh baked, BakedPiece piece)
+    {
+        // raylib frees these arrays itself when the mesh is unloaded, so they come from its allocator.
+        var gpu = new RayMesh(piece.VertexCount, piece.IndexCount / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocColors();
+        gpu.AllocTangents();
+        gpu.AllocIndices();
+        baked.Positions.AsSpan(piece.FirstVertex * 3, piece.VertexCount * 3).CopyTo(new Span<float>(gpu.Vertices, piece.VertexCount * 3));
+        baked.Normals.AsSpan(piece.FirstVertex * 3, piece.VertexCount * 3).CopyTo(new Span<float>(gpu.Normals, piece.VertexCount * 3));
+        baked.Colors.AsSpan(piece.FirstVertex * 4, piece.VertexCount * 4).CopyTo(new Span<byte>(gpu.Colors, piece.VertexCount * 4));
+        baked.Growth.AsSpan(piece.FirstVertex * 4, piece.VertexCount * 4).CopyTo(new Span<float>(gpu.Tangents, piece.VertexCount * 4));
+        for (var i = 0; i < piece.IndexCount; i++)
+        {
+            gpu.Indices[i] = (ushort)(baked.Indices[piece.FirstIndex + i] - piece.FirstVertex);
+        }
+
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+}
