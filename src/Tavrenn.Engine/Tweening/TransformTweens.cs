@@ -45,15 +45,15 @@ public static class TransformTweens
     /// how far the swings go past the start, opposite the punch.
     /// </summary>
     public static Tween DoPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(transform, new Vector3PunchTween(Runner(transform), () => transform.LocalScale, v => transform.LocalScale = v, punch, duration, vibrato, elasticity));
+        Bind(transform, new PunchTween<Vector3>(Runner(transform), () => transform.LocalScale, v => transform.LocalScale = v, (start, f) => start + (punch * f), duration, vibrato, elasticity));
 
     /// <summary>Punches the local position; see <see cref="DoPunchScale"/>.</summary>
     public static Tween DoPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(transform, new Vector3PunchTween(Runner(transform), () => transform.LocalPosition, v => transform.LocalPosition = v, punch, duration, vibrato, elasticity));
+        Bind(transform, new PunchTween<Vector3>(Runner(transform), () => transform.LocalPosition, v => transform.LocalPosition = v, (start, f) => start + (punch * f), duration, vibrato, elasticity));
 
     /// <summary>Punches the local rotation by Euler degrees; see <see cref="DoPunchScale"/>.</summary>
     public static Tween DoPunchRotation(this Transform transform, Vector3 punchDegrees, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(transform, new RotationPunchTween(Runner(transform), () => transform.LocalRotation, q => transform.LocalRotation = q, punchDegrees, duration, vibrato, elasticity));
+        Bind(transform, new PunchTween<Quaternion>(Runner(transform), () => transform.LocalRotation, q => transform.LocalRotation = q, (start, f) => start * MathUtil.Euler(punchDegrees * f), duration, vibrato, elasticity));
 
     /// <summary>
     /// Shakes the local position randomly by up to <paramref name="strength"/> on each axis, about
