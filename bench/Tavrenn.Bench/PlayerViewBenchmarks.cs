@@ -23,7 +23,7 @@ public class PlayerViewBenchmarks
         var root = scene.CreateObject("Level");
         root.AddComponent<Mediator>();
         var configs = root.AddComponent<ConfigsManager>();
-        configs.Assign(new ConfigSet { ScreensConfig = new ScreensConfig { ScreensTemplates = new[] { GameScreen.CreateTemplate() } } });
+        configs.Assign(new ConfigSet { new ScreensConfig { ScreensTemplates = new[] { GameScreen.CreateTemplate() } } });
         scene.CreateObject("MainCanvas", root.Transform).AddComponent<MainCanvas>();
         var cameraObject = scene.CreateObject("Camera", root.Transform);
         cameraObject.SetActive(false);

@@ -35,7 +35,7 @@ public class TasksBenchmarks
         });
         root.AddComponent<ConfigsManager>().Assign(new ConfigSet
         {
-            ResourcesConfig = new ResourcesConfig { ResourcesTemplates = new SerializableDictionary<ResourceType, Prefab> { [ResourceType.Egg] = egg } },
+            new ResourcesConfig { ResourcesTemplates = new SerializableDictionary<ResourceType, Prefab> { [ResourceType.Egg] = egg } },
         });
         var pools = root.AddComponent<PoolingManager>();
         var resources = root.AddComponent<ResourcesManager>();

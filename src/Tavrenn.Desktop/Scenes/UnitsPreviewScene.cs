@@ -30,7 +30,7 @@ public static class UnitsPreviewScene
             templates.Add(kind, ResourceTemplates.Create(kind));
         }
 
-        level.AddComponent<ConfigsManager>().Assign(new ConfigSet { ResourcesConfig = new ResourcesConfig { ResourcesTemplates = templates } });
+        level.AddComponent<ConfigsManager>().Assign(new ConfigSet { new ResourcesConfig { ResourcesTemplates = templates } });
         var pooling = level.AddComponent<PoolingManager>();
         var resources = level.AddComponent<ResourcesManager>();
         var storages = level.AddComponent<StoragesManager>();

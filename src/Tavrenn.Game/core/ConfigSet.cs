@@ -1,48 +1,55 @@
+using System.Collections;
+using System.Reflection;
+
 namespace Tavrenn;
 
-/// <summary>Every configuration asset of the game, as read from <c>content/configs</c>.</summary>
-public sealed class ConfigSet
+/// <summary>
+/// Configuration assets keyed by their class. An asset that was never added reads as its defaults, so
+/// a partial set (a test's) behaves like content that leaves that asset at its defaults.
+/// </summary>
+public sealed class ConfigSet : IEnumerable<object>
 {
-    public ScreensConfig ScreensConfig { get; init; } = new();
+    private readonly Dictionary<Type, object> assets = new();
 
-    public PopupsConfig PopupsConfig { get; init; } = new();
+    /// <summary>Every class of the game marked as a configuration asset, in name order.</summary>
+    public static IReadOnlyList<Type> AssetTypes { get; } = typeof(ConfigSet).Assembly.GetTypes()
+        .Where(type => type.IsDefined(typeof(ConfigAssetAttribute), false))
+        .OrderBy(type => type.Name, StringComparer.Ordinal)
+        .ToArray();
 
-    public InteractionOutlineConfig InteractionOutlineConfig { get; init; } = new();
+    /// <summary>Adds or replaces the asset of <paramref name="asset"/>'s class.</summary>
+    public void Add(object asset) => assets[asset.GetType()] = asset;
 
-    public WorkingConfig WorkingConfig { get; init; } = new();
-
-    public PointersConfig PointersConfig { get; init; } = new();
-
-    public UiConfig UiConfig { get; init; } = new();
-
-    public AudioConfig AudioConfig { get; init; } = new();
-
-    public VibrationsConfig VibrationsConfig { get; init; } = new();
-
-    public VfxsConfig VfxsConfig { get; init; } = new();
-
-    public ResourcesConfig ResourcesConfig { get; init; } = new();
-
-    public UnitsConfig UnitsConfig { get; init; } = new();
-
-    public UpgradeUnitsConfig UpgradeUnitsConfig { get; init; } = new();
-
-    /// <summary>Reads each asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
-    public static ConfigSet Read(string configsDirectory, ContentAssets assets, ContentReport report) => new()
+    /// <summary>The asset of class <typeparamref name="T"/>, or the class's defaults when none was added.</summary>
+    public T Get<T>()
+        where T : class, new()
     {
-        ScreensConfig = ReadOne<ScreensConfig>(configsDirectory, assets, report),
-        PopupsConfig = ReadOne<PopupsConfig>(configsDirectory, assets, report),
-        InteractionOutlineConfig = ReadOne<InteractionOutlineConfig>(configsDirectory, assets, report),
-        WorkingConfig = ReadOne<WorkingConfig>(configsDirectory, assets, report),
-        PointersConfig = ReadOne<PointersConfig>(configsDirectory, assets, report),
-        UiConfig = ReadOne<UiConfig>(configsDirectory, assets, report),
-        AudioConfig = ReadOne<AudioConfig>(configsDirectory, assets, report),
-        VibrationsConfig = ReadOne<VibrationsConfig>(configsDirectory, assets, report),
-        VfxsConfig = ReadOne<VfxsConfig>(configsDirectory, assets, report),
-        ResourcesConfig = ReadOne<ResourcesConfig>(configsDirectory, assets, report),
-        UnitsConfig = ReadOne<UnitsConfig>(configsDirectory, assets, report),
-        UpgradeUnitsConfig = ReadOne<UpgradeUnitsConfig>(configsDirectory, assets, report),
-    };
+        if (assets.TryGetValue(typeof(T), out var asset))
+        {
+            return (T)asset;
+        }
+
+        var defaults = new T();
+        assets.Add(typeof(T), defaults);
+        return defaults;
+    }
+
+    public IEnumerator<object> GetEnumerator() => assets.Values.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Reads each marked asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
+    public static ConfigSet Read(string configsDirectory, ContentAssets assets, ContentReport report)
+    {
+        var read = typeof(ConfigSet).GetMethod(nameof(ReadOne), BindingFlags.Public | BindingFlags.Static)!;
+        var set = new ConfigSet();
+        foreach (var type in AssetTypes)
+        {
+            set.Add(read.MakeGenericMethod(type).Invoke(null, new object[] { configsDirectory, assets, report })!);
+        }
+
+        return set;
+    }
 
     public static T ReadOne<T>(string configsDirectory, ContentAssets assets, ContentReport report)
         where T : class, new()

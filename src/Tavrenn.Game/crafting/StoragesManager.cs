@@ -4,7 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Knows every storage, in the order their sectors set them up, and finds the part that keeps a kind.</summary>
-public sealed class StoragesManager : Component, IManager
+public sealed class StoragesManager : Component, IManager, IResourceStorages
 {
     private readonly List<Storage> storages = new();
 
@@ -16,6 +16,8 @@ public sealed class StoragesManager : Component, IManager
     public void Setup()
     {
     }
+
+    public IResourceReceiver? GetReceiverByResourceType(ResourceType resourceType) => GetStoragePartByResourceType(resourceType);
 
     public void RegistrationStorage(Storage storage)
     {
@@ -41,5 +43,10 @@ public sealed class StoragesManager : Component, IManager
         return null;
     }
 
-    protected override void Awake() => Mediator.Of(this)?.Add(this);
+    protected override void Awake()
+    {
+        var mediator = Mediator.Of(this);
+        mediator?.Add(this);
+        mediator?.Add<IResourceStorages>(this);
+    }
 }

@@ -17,7 +17,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     private readonly List<Resource> reservationResources = new();
     private readonly List<GameObject> activePointers = new();
     private readonly RaycastHit[] hits = new RaycastHit[TapHits];
-    private readonly Dictionary<ResourceType, StoragePart> storageParts = new();
+    private readonly Dictionary<ResourceType, IResourceReceiver> storageParts = new();
     private Transform? pointersParent;
     private InputManager? inputManager;
     private ResourcesManager? resourcesManager;
@@ -25,6 +25,9 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     private bool isActiveTracking;
 
     public event Action<Resource>? OnAddedResource;
+
+    /// <summary>Raised when tracking starts; the task queue answers with the egg-gathering task.</summary>
+    public event Action? OnActivateTracking;
 
     /// <summary>The player tapped an item; raised before it is collected.</summary>
     public event Action<Resource>? OnInteractResource;
@@ -58,8 +61,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     public void ActivateInteractiveResourcesTracking()
     {
         isActiveTracking = true;
-        var gathering = new LootingInteractiveResourcesSpecialTask(this);
-        Mediator.Of(this)?.Get<UnitsTasksManager>()?.RegisterSpecialTask(gathering);
+        OnActivateTracking?.Invoke();
     }
 
     public Resource SpawnInteractiveResource(ResourceType kind, Vector3 position, string id, bool isRestored)
@@ -85,7 +87,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     }
 
     /// <summary>The unreserved item with the shortest walk for the unit; ties keep the earlier item.</summary>
-    public bool TryGetClosestResource(out Resource? item, Unit unit)
+    public bool TryGetClosestResource(out Resource? item, IWalkingDistance unit)
     {
         item = null;
         var best = float.MaxValue;
@@ -180,14 +182,14 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         }
     }
 
-    private bool TryGetStoragePart(ResourceType kind, out StoragePart part)
+    private bool TryGetStoragePart(ResourceType kind, out IResourceReceiver part)
     {
         if (storageParts.TryGetValue(kind, out part!))
         {
             return true;
         }
 
-        if (Mediator.Of(this)?.Get<StoragesManager>()?.GetStoragePartByResourceType(kind) is not { } found)
+        if (Mediator.Of(this)?.Get<IResourceStorages>()?.GetReceiverByResourceType(kind) is not { } found)
         {
             return false;
         }
@@ -245,7 +247,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
             pointer = activePointers[0];
             activePointers.RemoveAt(0);
         }
-        else if (Mediator.Of(this)?.Get<ConfigsManager>()?.PointersConfig.AddResourcePointerTemplate is { } template)
+        else if (Mediator.Of(this)?.Get<ConfigsManager>()?.Get<PointersConfig>().AddResourcePointerTemplate is { } template)
         {
             pointer = template.Instantiate(Scene, pointersParent);
         }

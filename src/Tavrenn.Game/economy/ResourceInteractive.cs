@@ -20,7 +20,7 @@ public sealed class ResourceInteractive : Component
         outline = item.GameObject.AddComponent<OutlineHighlighter>();
         if (Mediator.Of(this)?.Get<ConfigsManager>() is { } configs)
         {
-            outline.Color = configs.InteractionOutlineConfig.InteractiveResourceColor;
+            outline.Color = configs.Get<InteractionOutlineConfig>().InteractiveResourceColor;
         }
     }
 

@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>The resource items of each kind, their icons and the layers a tap collects them on.</summary>
+[ConfigAsset]
 public sealed class ResourcesConfig
 {
     /// <summary>Layers a tap is tested against to collect an item lying on the map.</summary>

@@ -21,7 +21,7 @@ public sealed class ResourcesManager : Component, IManager
     public void Setup()
     {
         var mediator = Mediator.Of(this)!;
-        resourcesConfig = mediator.Get<ConfigsManager>()?.ResourcesConfig ?? new ResourcesConfig();
+        resourcesConfig = mediator.Get<ConfigsManager>()?.Get<ResourcesConfig>() ?? new ResourcesConfig();
         poolingManager = mediator.Get<PoolingManager>()!;
         foreach (var kind in Kinds)
         {

@@ -5,14 +5,14 @@ public sealed class CommunicationIdleTask : IIdleUnitsTask
 {
     private readonly List<Unit> idleUnits = new();
     private readonly Dictionary<Unit, List<IUnitAction>> idleActions = new();
-    private readonly CommunicationIdleZone communicationIdleZone;
+    private readonly IIdleZone communicationIdleZone;
     private readonly UnitsManager? unitsManager;
     private readonly Action<Unit> unitTakenListener;
 
-    public CommunicationIdleTask(CommunicationIdleZone communicationIdleZone)
+    public CommunicationIdleTask(IIdleZone communicationIdleZone, UnitsManager? unitsManager)
     {
         this.communicationIdleZone = communicationIdleZone;
-        unitsManager = Mediator.Of(communicationIdleZone)?.Get<UnitsManager>();
+        this.unitsManager = unitsManager;
         unitTakenListener = UnitTakenListener;
     }
 

@@ -4,10 +4,10 @@ namespace Tavrenn;
 public sealed class CommunicationUnitAction : IUnitAction
 {
     private readonly Unit unit;
-    private readonly CommunicationIdleZone communicationIdleZone;
+    private readonly IIdleZone communicationIdleZone;
     private readonly Action statusListener;
 
-    public CommunicationUnitAction(Unit unit, CommunicationIdleZone communicationIdleZone)
+    public CommunicationUnitAction(Unit unit, IIdleZone communicationIdleZone)
     {
         this.unit = unit;
         this.communicationIdleZone = communicationIdleZone;

@@ -53,7 +53,7 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
 
     protected UnitsManager? UnitsManager { get; }
 
-    private SubTaskSpritesData? SpritesData => Mediator?.Get<ConfigsManager>()?.UiConfig.SubTaskSpritesData;
+    private SubTaskSpritesData? SpritesData => Mediator?.Get<ConfigsManager>()?.Get<UiConfig>().SubTaskSpritesData;
 
     public void AssignTarget(ITaskObject taskObject) => subTaskTarget = taskObject.GameObject.GetComponent<TTarget>();
 

@@ -3,6 +3,12 @@ namespace Tavrenn;
 /// <summary>Makes the interaction tasks and the subtasks world objects hand to the queue.</summary>
 public sealed class UnitsTaskFactory : IUnitsTaskFactory
 {
+    private readonly Mediator? mediator;
+
+    public UnitsTaskFactory(Mediator? mediator) => this.mediator = mediator;
+
+    public IIdleUnitsTask CreateIdleTask(IIdleZone zone) => new CommunicationIdleTask(zone, mediator?.Get<UnitsManager>());
+
     public IUnitsSubTask CreateInvestResourcesSubTask(ITaskObject taskObject) => new InvestResourcesSubTask(taskObject);
 
     public IUnitsSubTask CreateWorkingSubTask(ITaskObject taskObject) => new WorkingSubTask(taskObject);

@@ -55,6 +55,15 @@ public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner, 
         var mediator = Mediator.Of(this);
         unitsManager = mediator?.Get<UnitsManager>();
         playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
+        if (mediator?.Get<InteractiveResourcesManager>() is { } mapResources)
+        {
+            mapResources.OnActivateTracking += () => RegisterSpecialTask(new LootingInteractiveResourcesSpecialTask(mapResources));
+            if (mapResources.IsActiveTracking)
+            {
+                RegisterSpecialTask(new LootingInteractiveResourcesSpecialTask(mapResources));
+            }
+        }
+
         RestoreTasks();
         if (currentTasks.Count > 0)
         {
@@ -225,7 +234,7 @@ public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner, 
         mediator?.Add(this);
         mediator?.Add<IUnitTaskAssigner>(this);
         mediator?.Add<ITaskQueue>(this);
-        mediator?.Add<IUnitsTaskFactory>(new UnitsTaskFactory());
+        mediator?.Add<IUnitsTaskFactory>(new UnitsTaskFactory(mediator));
     }
 
     private void RestoreTasks()

@@ -147,7 +147,7 @@ public sealed class WorkingUnitAction : IUnitAction
 
     private static WorkingType WorkingTypeOf(Unit unit, ToolType toolType)
     {
-        var config = Mediator.Of(unit)?.Get<ConfigsManager>()?.WorkingConfig;
+        var config = Mediator.Of(unit)?.Get<ConfigsManager>()?.Get<WorkingConfig>();
         return config is not null && config.ToolsWorkingTypes.TryGetValue(toolType, out var type) ? type : WorkingType.Overtime;
     }
 

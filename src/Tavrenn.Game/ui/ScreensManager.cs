@@ -34,7 +34,7 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen
     public void Setup()
     {
         var mediator = Mediator.Of(this);
-        config = mediator?.Get<ConfigsManager>()?.ScreensConfig ?? new ScreensConfig();
+        config = mediator?.Get<ConfigsManager>()?.Get<ScreensConfig>() ?? new ScreensConfig();
         overlay = mediator?.Get<MainCanvas>();
         gameScreen = OpenScreen<GameScreen>();
     }

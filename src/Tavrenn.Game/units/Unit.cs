@@ -8,7 +8,7 @@ namespace Tavrenn;
 /// wears its clothes or the hazard suit and can carry a cargo object; it decides nothing itself but
 /// runs the action lists that tasks give it.
 /// </summary>
-public sealed class Unit : Component, IDialogActor, IUpgradableUnit
+public sealed class Unit : Component, IDialogActor, IUpgradableUnit, IWalkingDistance
 {
     public const string CargoLayerName = "CargoLayer";
 
@@ -78,7 +78,7 @@ public sealed class Unit : Component, IDialogActor, IUpgradableUnit
 
         if (outline is not null && Mediator.Of(this)?.Get<ConfigsManager>() is { } configs)
         {
-            outline.Color = configs.InteractionOutlineConfig.UnitsColor;
+            outline.Color = configs.Get<InteractionOutlineConfig>().UnitsColor;
         }
 
         cargoLayerIndex = animator?.GetLayerIndex(CargoLayerName) ?? -1;

@@ -54,7 +54,7 @@ public sealed class UnitsManager : Component, IManager
     public void Setup()
     {
         mediator = Mediator.Of(this);
-        UnitsConfig ??= mediator?.Get<ConfigsManager>()?.UnitsConfig ?? new UnitsConfig();
+        UnitsConfig ??= mediator?.Get<ConfigsManager>()?.Get<UnitsConfig>() ?? new UnitsConfig();
         playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
         unitsParent = Scene.CreateObject("Units", Transform).Transform;
         foreach (var unitId in playerDB.units.ToArray())
@@ -66,7 +66,7 @@ public sealed class UnitsManager : Component, IManager
     /// <summary>Creates a unit of the kind at the level's unit point and joins it at once.</summary>
     public Unit AddUnit(string unitId)
     {
-        var point = mediator?.Get<Level>()?.UnitPoint ?? Transform;
+        var point = mediator?.Get<ILevel>()?.UnitPoint ?? Transform;
         var unit = SpawnUnit(unitId, point);
         AddUnit(unit, true);
         return unit;

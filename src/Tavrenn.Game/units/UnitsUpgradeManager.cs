@@ -36,7 +36,7 @@ public sealed class UnitsUpgradeManager : Component, IManager
     public void Setup()
     {
         var mediator = Mediator.Of(this)!;
-        config = mediator.Get<ConfigsManager>()?.UpgradeUnitsConfig ?? new UpgradeUnitsConfig();
+        config = mediator.Get<ConfigsManager>()?.Get<UpgradeUnitsConfig>() ?? new UpgradeUnitsConfig();
         playerDB = mediator.Get<PlayerDB>()!;
         purchaseManager = mediator.Get<PurchaseManager>()!;
         analyticsManager = mediator.Get<AnalyticsManager>();

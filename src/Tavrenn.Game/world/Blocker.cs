@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// bring and seconds of work. Progress lives in the object's record; reservations and items handed
 /// over but not yet booked live here only.
 /// </summary>
-public sealed class Blocker : Component, IResourcesRequester, IWorkable
+public sealed class Blocker : Component, IBlocker
 {
     public List<IRequiredCondition> requiredConditionsData = new();
     public SerializableDictionary<ResourceType, int> requiredResourcesData = new();

@@ -26,7 +26,11 @@ public sealed class CommunicationIdleZone : Component, IIdleZone, IContentValida
 
         isSetUp = true;
         InteractionTarget = GetComponent<UnitsInteractionTarget>();
-        Mediator.Of(this)?.Get<UnitsTasksManager>()?.RegisterIdleTask(new CommunicationIdleTask(this));
+        var mediator = Mediator.Of(this);
+        if (mediator?.Get<IUnitsTaskFactory>() is { } factory)
+        {
+            mediator.Get<ITaskQueue>()?.RegisterIdleTask(factory.CreateIdleTask(this));
+        }
     }
 
     public bool HasCommunication() => idleUnits.Count > 1;

@@ -61,6 +61,8 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
 
     public virtual Blocker? Blocker => blocker ??= GetComponent<Blocker>();
 
+    IBlocker? ITaskObject.Blocker => Blocker;
+
     public virtual InteractionState CurrentInteractionState => currentInteractionState;
 
     public virtual bool IsLock { get; protected set; } = true;
@@ -104,7 +106,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
 
         var mediator = Mediator.Of(this);
         FindCompanions();
-        outlineConfig = mediator?.Get<ConfigsManager>()?.InteractionOutlineConfig;
+        outlineConfig = mediator?.Get<ConfigsManager>()?.Get<InteractionOutlineConfig>();
         unitsTasksManager = mediator?.Get<ITaskQueue>();
         playerDB = mediator?.Get<PlayerDB>();
 

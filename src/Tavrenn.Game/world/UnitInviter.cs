@@ -125,7 +125,7 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         blocker.SetData(new BlockerData { targetWorkingTime = 1f });
 
         outline = survivor.Outline;
-        outlineConfig = mediator?.Get<ConfigsManager>()?.InteractionOutlineConfig;
+        outlineConfig = mediator?.Get<ConfigsManager>()?.Get<InteractionOutlineConfig>();
         inputCollider = GameObject.AddComponent<BoxCollider>();
         if (survivor.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh is { } mesh)
         {

@@ -26,8 +26,8 @@ internal sealed class EconomyFixture : IDisposable
 
         root.AddComponent<ConfigsManager>().Assign(new ConfigSet
         {
-            ResourcesConfig = new ResourcesConfig { ResourcesTemplates = templates, ResourcesLayerMask = 1 << 8 },
-            UpgradeUnitsConfig = upgrades ?? new UpgradeUnitsConfig(),
+            new ResourcesConfig { ResourcesTemplates = templates, ResourcesLayerMask = 1 << 8 },
+            upgrades ?? new UpgradeUnitsConfig(),
         });
         Pooling = root.AddComponent<PoolingManager>();
         Resources = root.AddComponent<ResourcesManager>();

@@ -18,10 +18,10 @@ internal sealed class PopupsFixture
         PopupTemplates.Register(registry);
         configs.Assign(new ConfigSet
         {
-            ResourcesConfig = configs.ResourcesConfig,
-            WorkingConfig = configs.WorkingConfig,
-            PopupsConfig = new PopupsConfig { PopupsTemplates = registry.Names.Select(n => registry.TryGet(n, out var p) ? p : null!).ToArray() },
-            UiConfig = new UiConfig
+            configs.Get<ResourcesConfig>(),
+            configs.Get<WorkingConfig>(),
+            new PopupsConfig { PopupsTemplates = registry.Names.Select(n => registry.TryGet(n, out var p) ? p : null!).ToArray() },
+            new UiConfig
             {
                 WorkingProcessNamesByToolType = new SerializableDictionary<ToolType, string> { [ToolType.Hand] = "Clear" },
             },

@@ -32,8 +32,8 @@ internal sealed class TasksFixture
 
         configs.Assign(new ConfigSet
         {
-            ResourcesConfig = new ResourcesConfig { ResourcesTemplates = templates, ResourcesLayerMask = 1 << ItemsLayer },
-            WorkingConfig = workingConfig ?? new WorkingConfig(),
+            new ResourcesConfig { ResourcesTemplates = templates, ResourcesLayerMask = 1 << ItemsLayer },
+            workingConfig ?? new WorkingConfig(),
         });
         Pools = Root.AddComponent<PoolingManager>();
         Resources = Root.AddComponent<ResourcesManager>();

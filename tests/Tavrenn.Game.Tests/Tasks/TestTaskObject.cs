@@ -28,7 +28,7 @@ internal sealed class TestTaskObject : Component, ITaskObject
 
     public bool IsIgnoreAutoSetup { get; set; }
 
-    public Blocker? Blocker => null;
+    public IBlocker? Blocker => null;
 
     public bool IsLock => false;
 

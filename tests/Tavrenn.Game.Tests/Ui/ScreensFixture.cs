@@ -16,7 +16,7 @@ internal sealed class ScreensFixture
         var configs = root.AddComponent<ConfigsManager>();
         configs.Assign(new ConfigSet
         {
-            ScreensConfig = new ScreensConfig
+            new ScreensConfig
             {
                 ScreensTemplates = templates.Length > 0 ? templates : new[]
                 {

@@ -32,12 +32,12 @@ internal sealed class MapResourcesFixture : IDisposable
         var pointer = new Prefab("AddResourcePointer", scene => scene.CreateObject("+1"));
         configs.Assign(new ConfigSet
         {
-            ResourcesConfig = new ResourcesConfig
+            new ResourcesConfig
             {
                 ResourcesLayerMask = 1 << ItemsLayer,
                 ResourcesTemplates = new SerializableDictionary<ResourceType, Prefab> { [ResourceType.Egg] = eggTemplate },
             },
-            PointersConfig = new PointersConfig { AddResourcePointerTemplate = pointer },
+            new PointersConfig { AddResourcePointerTemplate = pointer },
         });
         Pools = root.AddComponent<PoolingManager>();
         ResourcesManager = root.AddComponent<ResourcesManager>();

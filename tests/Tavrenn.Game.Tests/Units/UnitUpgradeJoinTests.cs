@@ -14,7 +14,7 @@ public sealed class UnitUpgradeJoinTests
         var root = fixture.Root;
         root.AddComponent<ConfigsManager>().Assign(new ConfigSet
         {
-            UpgradeUnitsConfig = new UpgradeUnitsConfig
+            new UpgradeUnitsConfig
             {
                 StatsUpgrades = new[]
                 {

@@ -24,6 +24,12 @@ internal sealed class RecordingWorldServices : ITaskQueue, IUnitsTaskFactory, IW
         AddedTasks.Add(task.SubTasks.Select(subTask => subTask.ProcessName).ToList());
     }
 
+    public List<IIdleUnitsTask> IdleTasks { get; } = new();
+
+    public void RegisterIdleTask(IIdleUnitsTask task) => IdleTasks.Add(task);
+
+    public IIdleUnitsTask CreateIdleTask(IIdleZone zone) => new UnitsTaskFactory(null).CreateIdleTask(zone);
+
     public IUnitsSubTask CreateInvestResourcesSubTask(ITaskObject taskObject) => new NamedSubTask("Invest");
 
     public IUnitsSubTask CreateWorkingSubTask(ITaskObject taskObject) => new NamedSubTask("Working");

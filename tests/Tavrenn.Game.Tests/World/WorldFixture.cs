@@ -33,8 +33,8 @@ internal sealed class WorldFixture
 
         configs.Assign(new ConfigSet
         {
-            ResourcesConfig = new ResourcesConfig { ResourcesTemplates = templates },
-            InteractionOutlineConfig = new InteractionOutlineConfig
+            new ResourcesConfig { ResourcesTemplates = templates },
+            new InteractionOutlineConfig
             {
                 ColorsByInteractionState = new SerializableDictionary<InteractionState, Color>
                 {

@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Templates of the tutorial's pointing hands, the off-screen waypoint arrow and the floating resource label.</summary>
+[ConfigAsset]
 public sealed class PointersConfig
 {
     public Prefab? TutorialHandWorldTemplate { get; init; }

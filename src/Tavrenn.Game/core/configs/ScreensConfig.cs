@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Every screen the screens manager can open, and the quests' dialog box.</summary>
+[ConfigAsset]
 public sealed class ScreensConfig
 {
     public Prefab[] ScreensTemplates { get; init; } = Array.Empty<Prefab>();

@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Icons the interface shows: a units-count requirement, and the process icons of tasks; the request buttons' words.</summary>
+[ConfigAsset]
 public sealed class UiConfig
 {
     /// <summary>The request button's word when the table has none for the blocker's tool.</summary>

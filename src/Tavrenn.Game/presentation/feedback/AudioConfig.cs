@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Which clips each happening and each tool at work plays, at what volume, through which players.</summary>
+[ConfigAsset]
 public sealed class AudioConfig
 {
     /// <summary>Volume of a clip without an entry in <see cref="ClipsVolumeMap"/>.</summary>

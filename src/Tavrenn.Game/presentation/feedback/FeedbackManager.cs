@@ -36,8 +36,8 @@ public sealed class FeedbackManager : Component, IManager, IWorldFeedback
         playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
         var pooling = mediator?.Get<PoolingManager>() ?? throw new InvalidOperationException("FeedbackManager needs the PoolingManager.");
         var configs = mediator?.Get<ConfigsManager>();
-        AudioConfig ??= configs?.AudioConfig;
-        VibrationsConfig ??= configs?.VibrationsConfig;
+        AudioConfig ??= configs?.Get<AudioConfig>();
+        VibrationsConfig ??= configs?.Get<VibrationsConfig>();
         if (AudioConfig is null || VibrationsConfig is null)
         {
             Scene.Log.Warning("FeedbackManager: no audio or vibrations configuration; that feedback stays off.");

@@ -17,7 +17,7 @@ public sealed class VfxManager : Component, IManager
     {
         poolingManager = Mediator.Of(this)?.Get<PoolingManager>() ?? throw new InvalidOperationException("VfxManager needs the PoolingManager.");
         releaseElapsed = vfx => ReleaseVfx(vfx.Type, vfx);
-        VfxsConfig ??= Mediator.Of(this)?.Get<ConfigsManager>()?.VfxsConfig;
+        VfxsConfig ??= Mediator.Of(this)?.Get<ConfigsManager>()?.Get<VfxsConfig>();
         if (VfxsConfig is null)
         {
             Scene.Log.Warning("VfxManager: no effects configuration; no effect will show.");

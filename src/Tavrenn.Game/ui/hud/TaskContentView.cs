@@ -45,7 +45,7 @@ public sealed class TaskContentView : Component
 
     public void Setup()
     {
-        sprites = Mediator.Of(this)?.Get<ConfigsManager>()?.UiConfig.SubTaskSpritesData;
+        sprites = Mediator.Of(this)?.Get<ConfigsManager>()?.Get<UiConfig>().SubTaskSpritesData;
         if (!isWired && button is not null)
         {
             button.OnClick += clickListener;

@@ -55,7 +55,7 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
         }
 
         var buttonText = string.IsNullOrEmpty(interactProcessNameOverride)
-            ? ProcessName(mediator?.Get<ConfigsManager>()?.UiConfig, blocker.WorkingToolType)
+            ? ProcessName(mediator?.Get<ConfigsManager>()?.Get<UiConfig>(), blocker.WorkingToolType)
             : interactProcessNameOverride;
         interactionRequestButton?.Setup(buttonText, InteractionRequest);
         UpdateView();

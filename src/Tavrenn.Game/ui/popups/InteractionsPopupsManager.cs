@@ -37,7 +37,7 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
     public void Setup()
     {
         var mediator = Mediator.Of(this);
-        config = mediator?.Get<ConfigsManager>()?.PopupsConfig ?? config;
+        config = mediator?.Get<ConfigsManager>()?.Get<PopupsConfig>() ?? config;
         inputManager = mediator?.Get<InputManager>();
         if (inputManager is not null)
         {

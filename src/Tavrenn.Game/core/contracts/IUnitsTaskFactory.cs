@@ -14,6 +14,9 @@ public interface IUnitsTaskFactory
 
     IUnitsSubTask CreateExtractableLootingSubTask(ITaskObject taskObject);
 
+    /// <summary>The task that keeps idle units in <paramref name="zone"/>.</summary>
+    IIdleUnitsTask CreateIdleTask(IIdleZone zone);
+
     /// <summary>A new interaction task of <paramref name="taskObject"/> running <paramref name="subTasks"/> in order.</summary>
     IUnitsTask CreateInteractionTask(ITaskObject taskObject, List<IUnitsSubTask> subTasks);
 }

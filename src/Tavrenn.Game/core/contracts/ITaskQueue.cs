@@ -9,4 +9,7 @@ public interface ITaskQueue
     bool CanAddTask();
 
     void AddTask(IUnitsTask task);
+
+    /// <summary>Adds a task that takes the units no other task wants.</summary>
+    void RegisterIdleTask(IIdleUnitsTask task);
 }

@@ -23,7 +23,7 @@ public interface ITaskObject : IInteractable, ILockable, ITappable, IInteraction
 
     GameObject GameObject { get; }
 
-    Blocker? Blocker { get; }
+    IBlocker? Blocker { get; }
 
     InteractionState CurrentInteractionState { get; }
 

@@ -6,7 +6,7 @@ namespace Tavrenn;
 /// The scene root of the game. At creation it adds every manager in the one fixed order; when it
 /// starts it sets them up in that order and runs the start-up sequence.
 /// </summary>
-public sealed class Level : Component
+public sealed class Level : Component, ILevel
 {
     private readonly List<IManager> managers = new();
     private PlayerDB? playerDB;
@@ -27,7 +27,9 @@ public sealed class Level : Component
 
     protected override void Awake()
     {
-        Mediator.Of(this)?.Add(this);
+        var mediator = Mediator.Of(this);
+        mediator?.Add(this);
+        mediator?.Add<ILevel>(this);
         Scene.TargetFrameRate = 60;
         Scene.SleepTimeout = -1;
 
