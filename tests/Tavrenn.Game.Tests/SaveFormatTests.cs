@@ -79,6 +79,19 @@ public sealed class SaveFormatTests
     }
 
     [Fact]
+    public void The_record_classes_found_are_exactly_the_ones_a_save_may_name()
+    {
+        // Discovery must never widen or rename what a save may hold.
+        var allowed = new[]
+        {
+            "BrokenObjectData", "BrokenObjectPartData", "BufferData", "BuildingData", "HazardZoneData",
+            "HouseData", "ResourcesContainerData", "ToolboxData", "ToolsCreatorData", "UnitHolderData",
+        };
+
+        Assert.Equal(allowed.Order(StringComparer.Ordinal), ObjectDataTypes.Names.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Every_record_class_reads_back_as_itself_and_others_are_refused()
     {
         foreach (var name in ObjectDataTypes.Names)

@@ -3,22 +3,12 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Tavrenn;
 
-/// <summary>The per-object record classes a save may name, by their short class name.</summary>
+/// <summary>The per-object record classes a save may name, by their short class name: every class marked <see cref="SaveRecordAttribute"/>.</summary>
 public static class ObjectDataTypes
 {
-    private static readonly FrozenDictionary<string, Type> ByName = new[]
-    {
-        typeof(ResourcesContainerData),
-        typeof(BrokenObjectData),
-        typeof(BrokenObjectPartData),
-        typeof(ToolsCreatorData),
-        typeof(BuildingData),
-        typeof(ToolboxData),
-        typeof(HouseData),
-        typeof(UnitHolderData),
-        typeof(HazardZoneData),
-        typeof(BufferData),
-    }.ToFrozenDictionary(type => type.Name, StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, Type> ByName = typeof(ObjectDataTypes).Assembly.GetTypes()
+        .Where(type => type.IsDefined(typeof(SaveRecordAttribute), false) && typeof(ObjectData).IsAssignableFrom(type))
+        .ToFrozenDictionary(type => type.Name, StringComparer.Ordinal);
 
     public static IEnumerable<string> Names => ByName.Keys;
 

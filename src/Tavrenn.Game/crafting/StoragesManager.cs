@@ -19,6 +19,8 @@ public sealed class StoragesManager : Component, IManager, IResourceStorages
 
     public IResourceReceiver? GetReceiverByResourceType(ResourceType resourceType) => GetStoragePartByResourceType(resourceType);
 
+    public void ForceRemoveResources(ResourceType resourceType, int amount) => GetStoragePartByResourceType(resourceType)?.ForceRemoveResources(resourceType, amount);
+
     public void RegistrationStorage(Storage storage)
     {
         if (storages.Count == 0)

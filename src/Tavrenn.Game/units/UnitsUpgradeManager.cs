@@ -16,7 +16,7 @@ public sealed class UnitsUpgradeManager : Component, IManager
     private readonly List<IUpgradableUnit> units = new();
     private UpgradeUnitsConfig config = new();
     private int maxUpgradeLevel;
-    private StoragePart? storagePart;
+    private IResourceStorages? storages;
     private PurchaseManager? purchaseManager;
     private PlayerDB? playerDB;
     private AnalyticsManager? analyticsManager;
@@ -96,8 +96,8 @@ public sealed class UnitsUpgradeManager : Component, IManager
         if (price.TryGetValue(UpgradeResourceType, out var eggs))
         {
             // Paid without units carrying the eggs away: take them off the visible pile first.
-            storagePart ??= Mediator.Of(this)!.Get<StoragesManager>()?.GetStoragePartByResourceType(UpgradeResourceType);
-            storagePart?.ForceRemoveResources(UpgradeResourceType, eggs);
+            storages ??= Mediator.Of(this)!.Get<IResourceStorages>();
+            storages?.ForceRemoveResources(UpgradeResourceType, eggs);
         }
 
         purchaseManager!.Purchase(price);
@@ -186,6 +186,6 @@ public sealed class UnitsUpgradeManager : Component, IManager
     private async Task FindStoragePart()
     {
         await NextFrame();
-        storagePart = Mediator.Of(this)!.Get<StoragesManager>()?.GetStoragePartByResourceType(UpgradeResourceType);
+        storages = Mediator.Of(this)!.Get<IResourceStorages>();
     }
 }

@@ -30,23 +30,23 @@ public static class FogModels
             for (var column = 0; column < columns; column++)
             {
                 var index = (row * columns) + column;
-                var x = (((column + 0.5f + (ModelNoise.Signed(index, 43) * 0.4f)) / columns) - 0.5f) * size.X;
-                var z = (((row + 0.5f + (ModelNoise.Signed(index, 44) * 0.4f)) / rows) - 0.5f) * size.Z;
-                var width = Cell * (1.1f + (ModelNoise.Value(index, 41) * 0.6f));
+                var x = (((column + 0.5f + (HashNoise.Signed(index, 43) * 0.4f)) / columns) - 0.5f) * size.X;
+                var z = (((row + 0.5f + (HashNoise.Signed(index, 44) * 0.4f)) / rows) - 0.5f) * size.Z;
+                var width = Cell * (1.1f + (HashNoise.Value(index, 41) * 0.6f));
 
                 // Drifts stay over the bank: fog spilling past the sector's edge would hide what stands beside it.
                 x = Math.Clamp(x, -(size.X / 2f) + (width * 0.7f), (size.X / 2f) - (width * 0.7f));
                 z = Math.Clamp(z, -(size.Z / 2f) + (width * 0.5f), (size.Z / 2f) - (width * 0.5f));
-                var height = size.Y * (0.35f + (ModelNoise.Value(index, 45) * 0.25f));
-                var y = size.Y * (0.45f + (ModelNoise.Value(index, 42) * 0.15f));
-                var tint = ModelNoise.Value(index, 46) switch
+                var height = size.Y * (0.35f + (HashNoise.Value(index, 45) * 0.25f));
+                var y = size.Y * (0.45f + (HashNoise.Value(index, 42) * 0.15f));
+                var tint = HashNoise.Value(index, 46) switch
                 {
                     < 0.3f => FogShade,
                     < 0.7f => Fog,
                     _ => FogLight,
                 };
                 mesh.Add(PrimitiveKind.Sphere, new Vector3(x, y, z), new Vector3(width * 1.4f, height, width), tint);
-                if (ModelNoise.Value(index, 47) < 0.3f)
+                if (HashNoise.Value(index, 47) < 0.3f)
                 {
                     // A taller puff breaks the flat top.
                     var puff = width * 0.6f;

@@ -1,6 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>Saved state of a hazard zone and of the expedition running in it.</summary>
+[SaveRecord]
 public class HazardZoneData : ObjectData
 {
     public int totalEntriesAmount;

@@ -1,6 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>Saved state of a toolbox.</summary>
+[SaveRecord]
 public class ToolboxData : ObjectData
 {
 }

@@ -1,6 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>Saved state of a unit holder.</summary>
+[SaveRecord]
 public class UnitHolderData : ObjectData
 {
 }

@@ -10,7 +10,7 @@ public sealed class EconomyContentTests
     [Fact]
     public void Every_resource_kind_has_a_template_of_its_kind_and_an_icon()
     {
-        var config = ConfigSet.ReadOne<ResourcesConfig>(configs, assets, report);
+        var config = ConfigSetReader.ReadOne<ResourcesConfig>(configs, assets, report);
 
         Assert.Empty(report.Problems);
         foreach (var kind in Enum.GetValues<ResourceType>().Where(kind => kind != ResourceType.Unknown))
@@ -24,7 +24,7 @@ public sealed class EconomyContentTests
     [Fact]
     public void The_upgrades_list_each_stat_once_and_speed_walks_at_the_normal_rate_at_level_zero()
     {
-        var config = ConfigSet.ReadOne<UpgradeUnitsConfig>(configs, assets, report);
+        var config = ConfigSetReader.ReadOne<UpgradeUnitsConfig>(configs, assets, report);
 
         Assert.Empty(report.Problems);
         Assert.Equal(

@@ -30,5 +30,5 @@ internal sealed class FeedbackContent
     public VfxsConfig Vfxs { get; }
 
     private T Read<T>()
-        where T : class, new() => ConfigSet.ReadOne<T>(Path.Combine(Directory, "configs"), Assets, Report);
+        where T : class, new() => ConfigSetReader.ReadOne<T>(Path.Combine(Directory, "configs"), Assets, Report);
 }

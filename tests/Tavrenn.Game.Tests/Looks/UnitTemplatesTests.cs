@@ -13,7 +13,7 @@ public sealed class UnitTemplatesTests
         var report = new ContentReport();
         var configs = Path.Combine(ContentLocator.Find() ?? throw new InvalidOperationException("No content folder."), "configs");
 
-        var config = ConfigSet.ReadOne<UnitsConfig>(configs, new ContentAssets(GameTemplates.CreateRegistry()), report);
+        var config = ConfigSetReader.ReadOne<UnitsConfig>(configs, new ContentAssets(GameTemplates.CreateRegistry()), report);
 
         Assert.Empty(report.Problems);
         Assert.Equal(Kinds, config.UnitsTemplates.Select(template => template.Name));

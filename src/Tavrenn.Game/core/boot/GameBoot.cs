@@ -13,7 +13,7 @@ public static class GameBoot
         var report = new ContentReport();
         var assets = new ContentAssets(GameTemplates.CreateRegistry());
         SoundClipsLoader.Load(options.ContentDirectory, assets, report);
-        var configs = ConfigSet.Read(Path.Combine(options.ContentDirectory, "configs"), assets, report);
+        var configs = ConfigSetReader.Read(Path.Combine(options.ContentDirectory, "configs"), assets, report);
         var files = LevelFiles.Read(Path.Combine(options.ContentDirectory, "level"), report);
         if (report.HasProblems)
         {

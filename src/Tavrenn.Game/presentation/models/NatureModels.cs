@@ -97,9 +97,9 @@ internal static class NatureModels
             .Plane(new Vector3(3.5f, 0.006f, 2f), 6f, 4f, Color.FromHex("#A68C62"));
         for (var i = 0; i < 24; i++)
         {
-            var x = ModelNoise.Signed(i, 31) * 9.5f;
-            var z = ModelNoise.Signed(i, 32) * 9.5f;
-            var size = 0.6f + (ModelNoise.Value(i, 33) * 1.4f);
+            var x = HashNoise.Signed(i, 31) * 9.5f;
+            var z = HashNoise.Signed(i, 32) * 9.5f;
+            var size = 0.6f + (HashNoise.Value(i, 33) * 1.4f);
             mesh.Plane(new Vector3(x, 0.004f, z), size, size * 0.7f, i % 2 == 0 ? Color.FromHex("#7FA653") : Color.FromHex("#9BBF68"));
         }
 

@@ -257,7 +257,7 @@ internal static class ShelterModels
         for (var i = 0; i < 12; i++)
         {
             var x = -1.35f + (i * 0.245f);
-            var height = 1.0f + (ModelNoise.Value(i, 21) * 0.1f);
+            var height = 1.0f + (HashNoise.Value(i, 21) * 0.1f);
             mesh.Box(new Vector3(x, height * 0.5f, -0.05f), new Vector3(0.14f, height, 0.03f), Wood)
                 .Box(new Vector3(x, height, -0.05f), new Vector3(0.1f, 0.1f, 0.03f), Wood, MathUtil.Euler(0f, 0f, 45f));
         }

@@ -29,9 +29,9 @@ internal static class WreckModels
             for (var i = 0; i < 5 - layer; i++)
             {
                 var z = (i - ((4 - layer) * 0.5f)) * 0.24f;
-                var yaw = ModelNoise.Signed(i, layer) * 6f;
+                var yaw = HashNoise.Signed(i, layer) * 6f;
                 var color = ((i + layer) % 2 == 0) ? Plank : PlankDark;
-                mesh.Box(new Vector3(ModelNoise.Signed(i, layer + 7) * 0.08f, y, z), new Vector3(2.1f, 0.12f, 0.22f), color, MathUtil.Euler(0f, yaw, 0f));
+                mesh.Box(new Vector3(HashNoise.Signed(i, layer + 7) * 0.08f, y, z), new Vector3(2.1f, 0.12f, 0.22f), color, MathUtil.Euler(0f, yaw, 0f));
             }
         }
 
@@ -59,12 +59,12 @@ internal static class WreckModels
         mesh.Add(PrimitiveKind.Sphere, new Vector3(0f, 0.05f, -0.1f), new Vector3(1.9f, 0.55f, 1.3f), Color.FromHex("#A39483"));
         for (var i = 0; i < 18; i++)
         {
-            var angle = ModelNoise.Value(i, 1) * MathF.Tau;
-            var radius = 0.15f + (ModelNoise.Value(i, 2) * 0.7f);
+            var angle = HashNoise.Value(i, 1) * MathF.Tau;
+            var radius = 0.15f + (HashNoise.Value(i, 2) * 0.7f);
             var x = MathF.Cos(angle) * radius;
             var z = (MathF.Sin(angle) * radius * 0.65f) - 0.1f;
             var y = 0.28f - (radius * 0.28f) + 0.05f;
-            var rotation = MathUtil.Euler(ModelNoise.Signed(i, 3) * 25f, ModelNoise.Value(i, 4) * 180f, ModelNoise.Signed(i, 5) * 25f);
+            var rotation = MathUtil.Euler(HashNoise.Signed(i, 3) * 25f, HashNoise.Value(i, 4) * 180f, HashNoise.Signed(i, 5) * 25f);
             mesh.Box(new Vector3(x, y, z), new Vector3(0.24f, 0.12f, 0.12f), i % 3 == 0 ? BrickDark : BrickRed, rotation);
         }
 
@@ -77,10 +77,10 @@ internal static class WreckModels
         mesh.Add(PrimitiveKind.Sphere, new Vector3(0f, 0.1f, 0f), new Vector3(2f, 0.8f, 1.7f), SteelDark);
         for (var i = 0; i < 10; i++)
         {
-            var angle = ModelNoise.Value(i, 11) * MathF.Tau;
-            var radius = ModelNoise.Value(i, 12) * 0.6f;
+            var angle = HashNoise.Value(i, 11) * MathF.Tau;
+            var radius = HashNoise.Value(i, 12) * 0.6f;
             var position = new Vector3(MathF.Cos(angle) * radius, 0.45f - (radius * 0.3f), MathF.Sin(angle) * radius * 0.8f);
-            var rotation = MathUtil.Euler(ModelNoise.Signed(i, 13) * 40f, ModelNoise.Value(i, 14) * 180f, ModelNoise.Signed(i, 15) * 40f);
+            var rotation = MathUtil.Euler(HashNoise.Signed(i, 13) * 40f, HashNoise.Value(i, 14) * 180f, HashNoise.Signed(i, 15) * 40f);
             mesh.Box(position, new Vector3(0.7f, 0.04f, 0.45f), i % 3 == 0 ? Rust : Steel, rotation);
         }
 

@@ -1,7 +1,7 @@
-namespace Tavrenn;
+namespace Tavrenn.Engine;
 
-/// <summary>A fixed scatter for model building, so the same model always looks the same (it is not game randomness).</summary>
-internal static class ModelNoise
+/// <summary>A fixed scatter from integers, so a procedural model always looks the same (it is not game randomness).</summary>
+public static class HashNoise
 {
     /// <summary>A value in [0, 1) from two integers.</summary>
     public static float Value(int index, int channel)
