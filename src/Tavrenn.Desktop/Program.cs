@@ -65,7 +65,7 @@ public static class Program
             return HeadlessLoop.Run(scene, options.Frames ?? 1, options.Pointer);
         }
 
-        using var host = new DesktopHost(options, scene);
+        using var host = new DesktopHost(options, scene, dataDirectory);
         return host.Run();
     }
 }

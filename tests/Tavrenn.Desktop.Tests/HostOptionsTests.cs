@@ -30,10 +30,28 @@ public class HostOptionsTests
     [InlineData("needs --frames", "--headless")]
     [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "a.png", "--frames", "3")]
     [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--quality is high or low, not 'ultra'", "--quality", "ultra")]
+    [InlineData("--quality needs a value", "--quality")]
     public void Rejects_what_it_cannot_act_on_and_says_why(string why, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
         Assert.Contains(why, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(RenderQuality.High, "--quality", "high")]
+    [InlineData(RenderQuality.Low, "--quality", "low")]
+    public void Reads_the_quality(RenderQuality expected, params string[] args)
+    {
+        Assert.Equal(expected, HostOptions.Parse(args, out _)!.Quality);
+    }
+
+    [Fact]
+    public void The_pass_report_is_a_benchmark_too()
+    {
+        var options = HostOptions.Parse(["--bench-passes"], out _)!;
+
+        Assert.True(options.ReportFrameRate && options.ReportPasses);
     }
 
     [Fact]

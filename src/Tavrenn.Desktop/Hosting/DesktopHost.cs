@@ -13,23 +13,25 @@ internal sealed class DesktopHost : IDisposable
 
     private readonly HostOptions options;
     private readonly Scene scene;
+    private readonly QualityChoice quality;
     private readonly PauseTracker pause;
     private readonly RaylibInput input = new();
     private SceneRenderer? renderer;
     private RaylibAudioBackend? audio;
     private bool windowOpen;
 
-    public DesktopHost(HostOptions options, Scene scene)
+    public DesktopHost(HostOptions options, Scene scene, string dataDirectory)
     {
         this.options = options;
         this.scene = scene;
+        quality = QualityChoice.Make(options, dataDirectory, scene.Log);
         pause = new PauseTracker(scene);
     }
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(quality.StartQuality == RenderQuality.High ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -40,7 +42,7 @@ internal sealed class DesktopHost : IDisposable
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.ReportFrameRate ? 0 : scene.TargetFrameRate);
-        renderer = new SceneRenderer(scene);
+        renderer = new SceneRenderer(scene, new PassTimer(options.ReportPasses)) { Quality = quality.Quality };
 
         // miniaudio's own warnings would repeat what the one line below says.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -53,13 +55,16 @@ internal sealed class DesktopHost : IDisposable
         scene.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
 
         var clock = Stopwatch.StartNew();
+        var bench = new BenchReport(warmFrames: 120);
         var allocation = new FrameAllocation(warmFrames: 120);
         var frames = 0;
         var exitCode = 0;
         var script = options.Script is { } scriptName ? new ShowcaseScript(scriptName) : null;
         while (!Raylib.WindowShouldClose())
         {
+            var frameStart = Stopwatch.GetTimestamp();
             allocation.BeginFrame();
+            renderer.Passes.StartFrame(count: frames >= 120);
             pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             input.Read(scene.Input);
             script?.Apply(scene, frames);
@@ -77,7 +82,14 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            renderer.Passes.End(RenderPass.Present);
             allocation.EndFrame();
+            bench.GameFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
+            if (quality.Observe(Raylib.GetFrameTime()))
+            {
+                renderer.Quality = quality.Quality;
+            }
+
             if (last)
             {
                 break;
@@ -87,8 +99,12 @@ internal sealed class DesktopHost : IDisposable
         clock.Stop();
         if (options.ReportFrameRate)
         {
-            var fps = frames / clock.Elapsed.TotalSeconds;
-            Console.Out.WriteLine(FormattableString.Invariant($"frames={frames} seconds={clock.Elapsed.TotalSeconds:F2} fps={fps:F1} {allocation.Report()}"));
+            CeilingFrames.Run(frames, bench);
+            Console.Out.WriteLine(bench.Format(quality.Quality, allocation.Report()));
+            if (options.ReportPasses)
+            {
+                Console.Out.WriteLine(renderer.Passes.Report());
+            }
         }
 
         // The save hangs on this pause: it must run while the window still exists.

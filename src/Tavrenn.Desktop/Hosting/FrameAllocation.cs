@@ -32,5 +32,5 @@ internal sealed class FrameAllocation
 
     public string Report() => measured == 0
         ? "allocated-per-frame=n/a (run more frames than the warm-up)"
-        : FormattableString.Invariant($"allocated-per-frame={total / (double)measured:F1}B worst-frame={worst}B over {measured} frames");
+        : FormattableString.Invariant($"allocated-per-frame={total / (double)measured:F1}B worst-allocation={worst}B");
 }

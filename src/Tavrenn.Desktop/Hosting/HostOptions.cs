@@ -25,8 +25,14 @@ public sealed record HostOptions
 
     public bool CheckContent { get; init; }
 
-    /// <summary>Prints the frame rate measured over the run when it ends.</summary>
+    /// <summary>Prints the frame rate measured over the run when it ends, beside the ceiling of empty frames.</summary>
     public bool ReportFrameRate { get; init; }
+
+    /// <summary>Adds the time of each render pass to the report (waits for the GPU after each, so it runs a little slower).</summary>
+    public bool ReportPasses { get; init; }
+
+    /// <summary>The quality asked for on the command line; null takes the player's setting (or chooses it on the first start).</summary>
+    public RenderQuality? Quality { get; init; }
 
     /// <summary>A pointer path played instead of the mouse; null uses the mouse.</summary>
     public PointerScript? Pointer { get; init; }
@@ -40,7 +46,11 @@ public sealed record HostOptions
           --screenshot FILE --frames N  run N frames in the window, write a PNG of it to FILE, exit
           --headless --frames N       run N frames without a window or GPU, then exit
           --frames N                  exit after N frames
-          --bench                     print the frame rate of the run when it ends
+          --bench                     uncapped; at the end run as many empty frames and print fps=, ceiling-fps=,
+                                      share=, allocated-per-frame=, worst-frame=, draw calls and triangles per frame
+          --bench-passes              --bench, and the time of each render pass (waits for the GPU after each)
+          --quality high|low          draw at this quality (low: no multisampling, simpler outlines and shadows);
+                                      --bench runs at high unless told
           --script NAME               scripted play for screenshots: request, working or unlock
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --new-game                  set the old save aside and start a new game
@@ -71,6 +81,23 @@ public sealed record HostOptions
                     break;
                 case "--bench":
                     options = options with { ReportFrameRate = true };
+                    break;
+                case "--bench-passes":
+                    options = options with { ReportFrameRate = true, ReportPasses = true };
+                    break;
+                case "--quality":
+                    if (!TryValue(args, ref i, out var quality, out error))
+                    {
+                        return null;
+                    }
+
+                    if (quality is not ("high" or "low"))
+                    {
+                        error = $"--quality is high or low, not '{quality}'.";
+                        return null;
+                    }
+
+                    options = options with { Quality = quality == "high" ? RenderQuality.High : RenderQuality.Low };
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text, out error))

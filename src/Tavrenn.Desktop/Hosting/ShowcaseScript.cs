@@ -4,13 +4,17 @@ using Tavrenn.Engine;
 namespace Tavrenn.Desktop;
 
 /// <summary>
-/// Scripted play for screenshots (<c>--script NAME</c>): the player taps an object
+/// Scripted play for screenshots and benchmarks (<c>--script NAME</c>): the player taps an object
 /// and presses the request button at set frames, so a picture can show a popup, work in progress or
-/// the unlock show. Runs after the real input is read, so its touches win.
+/// the unlock show; <c>wide</c> zooms all the way out over the fogged street and <c>overview</c> opens
+/// Main Street at once and zooms all the way out. Runs after the real input is read, so its touches win.
 /// </summary>
 public sealed class ShowcaseScript
 {
-    public static readonly IReadOnlyList<string> Names = ["request", "working", "unlock"];
+    public static readonly IReadOnlyList<string> Names = ["request", "working", "unlock", "wide", "overview"];
+
+    /// <summary>Wheel notches that zoom out past the widest view the camera allows.</summary>
+    private const float ZoomOutNotches = -1000f;
 
     private readonly string name;
     private Vector2 held;
@@ -30,6 +34,12 @@ public sealed class ShowcaseScript
         var mediator = Mediator.Of(scene);
         if (mediator is null || mediator.Get<Level>() is not { IsStarted: true } level)
         {
+            return;
+        }
+
+        if (name is "wide" or "overview")
+        {
+            Overview(scene, level, frame);
             return;
         }
 
@@ -63,6 +73,27 @@ public sealed class ShowcaseScript
                 }
 
                 break;
+        }
+    }
+
+    private void Overview(Scene scene, Level level, int frame)
+    {
+        if (frame == 2 && name == "overview")
+        {
+            foreach (var child in level.Transform.Children)
+            {
+                if (child.GameObject.GetComponent<Sector>() is { IsLock: true } sector)
+                {
+                    sector.Unlock(isImmediate: true);
+                    sector.fogRegion?.GameObject.SetActive(false);
+                }
+            }
+        }
+
+        if (frame == 5)
+        {
+            scene.Input.SetPointer(0, scene.Screen.Size * 0.5f, false);
+            scene.Input.AddScroll(ZoomOutNotches);
         }
     }
 

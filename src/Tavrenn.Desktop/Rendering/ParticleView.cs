@@ -9,11 +9,13 @@ internal sealed class ParticleView : IDisposable
     private readonly RenderWorld world;
     private readonly CameraView camera;
     private readonly Texture2D disc = SoftTextures.SoftDisc(32);
+    private readonly FrameStats stats;
 
-    public ParticleView(RenderWorld world, CameraView camera)
+    public ParticleView(RenderWorld world, CameraView camera, FrameStats stats)
     {
         this.world = world;
         this.camera = camera;
+        this.stats = stats;
     }
 
     public void Draw()
@@ -25,6 +27,7 @@ internal sealed class ParticleView : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(disc.Id);
         Rlgl.Begin(DrawMode.Quads);
+        var quads = 0;
         for (var e = 0; e < effects.Count; e++)
         {
             var effect = effects[e];
@@ -34,6 +37,7 @@ internal sealed class ParticleView : IDisposable
             }
 
             var particles = effect.Particles;
+            quads += particles.Length;
             for (var i = 0; i < particles.Length; i++)
             {
                 ref readonly var particle = ref particles[i];
@@ -51,6 +55,7 @@ internal sealed class ParticleView : IDisposable
 
         // rlgl batches quads; draw them now, while culling and depth writes are still off.
         Rlgl.DrawRenderBatchActive();
+        stats.CountQuads(quads);
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -18,30 +18,50 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiFont? font;
     private readonly UiView uiView;
 
-    public SceneRenderer(Scene scene)
+    public SceneRenderer(Scene scene, PassTimer? passes = null)
     {
+        Passes = passes ?? new PassTimer(enabled: false);
         camera = new CameraView(scene);
-        worldView = new WorldView(scene.Rendering, camera);
-        shadowView = new ShadowView(scene.Rendering);
-        particleView = new ParticleView(scene.Rendering, camera);
+        worldView = new WorldView(scene.Rendering, camera, Stats);
+        shadowView = new ShadowView(scene.Rendering, Stats);
+        particleView = new ParticleView(scene.Rendering, camera, Stats);
         icons = new IconRenderer(scene.Rendering.Icons);
         font = LoadFont(scene);
-        uiView = new UiView(scene.Ui, new UiSprites(icons, scene.Log), font);
+        uiView = new UiView(scene.Ui, new UiSprites(icons, scene.Log), font, Stats);
     }
 
     public CameraView Camera => camera;
 
+    /// <summary>What the last frame sent to the GPU.</summary>
+    public FrameStats Stats { get; } = new();
+
+    public PassTimer Passes { get; }
+
+    /// <summary>Low draws simpler outlines and shadows; multisampling is the window's and set when it opens.</summary>
+    public RenderQuality Quality { get; set; }
+
     public void Draw()
     {
+        Stats.Reset();
         icons.Update();
+        Passes.End(RenderPass.Icons);
         Raylib.ClearBackground(Background);
+        Passes.End(RenderPass.Clear);
         camera.Begin();
+        worldView.BeginFrame();
+        worldView.DrawOutlines();
+        Passes.End(RenderPass.Outlines);
         worldView.DrawOpaque();
+        Passes.End(RenderPass.Opaque);
         shadowView.Draw();
+        Passes.End(RenderPass.Shadows);
         worldView.DrawTransparent();
+        Passes.End(RenderPass.Transparent);
         particleView.Draw();
         camera.End();
+        Passes.End(RenderPass.Particles);
         uiView.Draw();
+        Passes.End(RenderPass.Ui);
     }
 
     public void Dispose()

@@ -12,10 +12,12 @@ internal sealed class ShadowView : IDisposable
 
     private readonly RenderWorld world;
     private readonly Texture2D disc = SoftTextures.SoftDisc(64);
+    private readonly FrameStats stats;
 
-    public ShadowView(RenderWorld world)
+    public ShadowView(RenderWorld world, FrameStats stats)
     {
         this.world = world;
+        this.stats = stats;
     }
 
     public void Draw()
@@ -30,6 +32,7 @@ internal sealed class ShadowView : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(disc.Id);
         Rlgl.Begin(DrawMode.Quads);
+        var quads = 0;
         for (var i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
@@ -44,12 +47,14 @@ internal sealed class ShadowView : IDisposable
             var fade = Math.Clamp(1f - (position.Y * 0.15f), 0.2f, 1f);
             Rlgl.Color4ub(20, 24, 30, (byte)(shadow.Opacity * fade * 255f));
             Quad(new Vector3(position.X, GroundLift, position.Z), shadow.Radius);
+            quads++;
         }
 
         Rlgl.End();
 
         // rlgl batches quads; draw them now, while culling and depth writes are still off.
         Rlgl.DrawRenderBatchActive();
+        stats.CountQuads(quads);
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

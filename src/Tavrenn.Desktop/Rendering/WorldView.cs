@@ -21,22 +21,25 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly Comparison<int> byDepth;
     private readonly List<int> order = new();
     private readonly ViewFrustum frustum = new();
+    private readonly FrameStats stats;
     private Material material;
 
-    public WorldView(RenderWorld world, CameraView camera)
+    public WorldView(RenderWorld world, CameraView camera, FrameStats stats)
     {
         this.world = world;
         this.camera = camera;
+        this.stats = stats;
         combined = new MeshCache(meshes);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         byDepth = (a, b) => depths[b].CompareTo(depths[a]);
     }
 
+    /// <summary>Takes this frame's view volume; call once before the passes.</summary>
+    public void BeginFrame() => frustum.Update(camera.ViewProjection);
+
     public void DrawOpaque()
     {
-        frustum.Update(camera.ViewProjection);
-        DrawOutlines();
         var renderers = world.Renderers;
         transparent.Clear();
         for (var i = 0; i < renderers.Count; i++)
@@ -116,7 +119,7 @@ internal sealed unsafe class WorldView : IDisposable
         }
     }
 
-    private void DrawOutlines()
+    public void DrawOutlines()
     {
         var outlines = world.Outlines;
         if (outlines.Count == 0)
@@ -187,7 +190,9 @@ internal sealed unsafe class WorldView : IDisposable
         var transform = Matrix4x4.Transpose(toWorld);
         for (var p = 0; p < mesh.PieceCount; p++)
         {
-            Raylib.DrawMesh(mesh.Piece(p), material, transform);
+            var piece = mesh.Piece(p);
+            Raylib.DrawMesh(piece, material, transform);
+            stats.CountMesh(piece.TriangleCount);
         }
     }
 

@@ -14,11 +14,13 @@ internal sealed class UiView : IDisposable
     private readonly UiSprites sprites;
     private readonly ImageView images;
     private readonly TextView? texts;
+    private readonly FrameStats stats;
     private bool clipping;
     private UiRect clip;
 
-    public UiView(UiSystem ui, UiSprites sprites, UiFont? font)
+    public UiView(UiSystem ui, UiSprites sprites, UiFont? font, FrameStats stats)
     {
+        this.stats = stats;
         this.ui = ui;
         this.sprites = sprites;
         images = new ImageView(sprites);
@@ -37,6 +39,7 @@ internal sealed class UiView : IDisposable
             }
 
             Clip(element.HasClip, element.ClipRect);
+            stats.CountUiElement();
             if (element is Image image)
             {
                 images.Draw(image);
