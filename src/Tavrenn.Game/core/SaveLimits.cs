@@ -27,6 +27,7 @@ public static class SaveLimits
         ClampTable(record.toolItemsLevels, 0, MaximumLevel, "toolItemsLevels", log, ref changes);
         ClampTable(record.unitsStatsUpgradesLevels, 0, MaximumLevel, "unitsStatsUpgradesLevels", log, ref changes);
         DropUnknownKinds(record.openedResources, log, ref changes);
+        DropMapItemsOfNoKind(record.resourcesMapData, log, ref changes);
         return changes;
     }
 
@@ -79,6 +80,20 @@ public static class SaveLimits
             if (clamped != value)
             {
                 table[key] = clamped;
+            }
+        }
+    }
+
+    private static void DropMapItemsOfNoKind(SerializableDictionary<string, ResourceMapData> items, EngineLog log, ref int changes)
+    {
+        foreach (var (id, item) in items.ToArray())
+        {
+            if (item.resourceType == ResourceType.Unknown || !Enum.IsDefined(item.resourceType))
+            {
+                // No item of such a kind exists to lie on the map.
+                log.Warning($"Save: the map item '{id}' is of no known kind ({item.resourceType}); it was dropped.");
+                items.Remove(id);
+                changes++;
             }
         }
     }
