@@ -10,7 +10,7 @@ internal sealed class GameFixture : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    public GameFixture(string? dataDirectory = null)
+    public GameFixture(string? dataDirectory = null, SaveFileWriter? writer = null)
     {
         Directory = new TempDirectory();
         Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 6, 15, 0, TimeSpan.Zero));
@@ -19,7 +19,7 @@ internal sealed class GameFixture : IDisposable
         Mediator = root.AddComponent<Mediator>();
         LocalDB = root.AddComponent<LocalDB>();
         LocalDB.Clock = Clock;
-        LocalDB.SaveLoadSystem = new SaveLoadSystem(dataDirectory ?? Directory.Path, Scene.Log, Clock);
+        LocalDB.SaveLoadSystem = new SaveLoadSystem(dataDirectory ?? Directory.Path, Scene.Log, Clock, writer);
         Timers = root.AddComponent<TimersManager>();
         Timers.Clock = Clock;
     }

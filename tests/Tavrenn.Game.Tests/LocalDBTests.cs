@@ -60,17 +60,36 @@ public sealed class LocalDBTests
         Assert.False(game.PlayerDB.isMusicEnable);
     }
 
-    [Fact]
-    public void A_save_without_a_player_record_starts_with_a_default_one()
+    [Theory]
+    [InlineData("{\"playerDB\":null}")]
+    [InlineData("{}")]
+    public void A_save_without_a_player_record_starts_with_a_default_one_and_keeps_the_file(string content)
     {
         using var game = new GameFixture();
-        game.WriteSave("{\"playerDB\":null}");
+        game.WriteSave(content);
 
         game.Setup();
 
         Assert.NotNull(game.PlayerDB);
         Assert.True(game.PlayerDB.isMusicEnable);
+        Assert.Equal(SaveNoticeKind.UnreadableSaveSetAside, Assert.Single(game.LocalDB.PendingNotices).Kind);
+
+        // The next save does not take the file's place without a copy.
+        Assert.True(game.LocalDB.SaveData());
+        Assert.Equal(content, File.ReadAllText(game.LocalDB.SetAsidePath!));
+    }
+
+    [Fact]
+    public void A_player_record_of_defaults_is_a_valid_save()
+    {
+        using var game = new GameFixture();
+        game.WriteSave("{\"playerDB\":{}}");
+
+        game.Setup();
+
+        Assert.True(game.PlayerDB.isMusicEnable);
         Assert.Empty(game.LocalDB.PendingNotices);
+        Assert.Null(game.LocalDB.SetAsidePath);
     }
 
     [Fact]

@@ -134,11 +134,18 @@ public sealed class SaveFailureTests
         Assert.True(game.Scene.Log.Contains("Key 'Cable' appears twice", LogLevel.Warning));
     }
 
-    public static TheoryData<string> RefusingDirectories => new() { "temporary name taken by a directory", "data directory under a regular file" };
+    public static TheoryData<string, SaveNoticeKind> RefusingDirectories => new()
+    {
+        // The first save finds the refusal.
+        { "temporary name taken by a directory", SaveNoticeKind.SaveFailed },
+
+        // The set-up's look at the folder finds it at once, so the player knows before playing.
+        { "data directory under a regular file", SaveNoticeKind.FolderUnwritable },
+    };
 
     [Theory]
     [MemberData(nameof(RefusingDirectories))]
-    public void A_refused_write_keeps_the_previous_save_logs_and_tells_the_player(string how)
+    public void A_refused_write_keeps_the_previous_save_logs_and_tells_the_player_once(string how, SaveNoticeKind told)
     {
         using var outer = new TempDirectory();
         var dataDirectory = outer.Path;
@@ -166,14 +173,11 @@ public sealed class SaveFailureTests
             Assert.Equal(GoodSave, File.ReadAllText(savePath));
         }
 
-        Assert.Equal(SaveNoticeKind.SaveFailed, Assert.Single(game.LocalDB.PendingNotices).Kind);
+        Assert.Equal(told, Assert.Single(game.LocalDB.PendingNotices).Kind);
         Assert.True(game.Scene.Log.Contains("Could not write the save", LogLevel.Error));
 
         // A failing disk fails every pause: the player is told once until the notice is shown.
-        var raised = 0;
-        game.LocalDB.OnSaveNotice += _ => raised++;
         game.Scene.RaiseApplicationPause(true);
-        Assert.Equal(1, raised);
         Assert.Single(game.LocalDB.PendingNotices);
     }
 

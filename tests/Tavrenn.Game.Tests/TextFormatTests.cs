@@ -30,6 +30,9 @@ public sealed class TextFormatTests
     [InlineData(2.994f, "2.99")]
     [InlineData(1.2345f, "1.23")]
     [InlineData(10f, "10")]
+    [InlineData(12345678f, "12345678")]
+    [InlineData(16777216f, "16777216")]
+    [InlineData(-16777216f, "-16777216")]
     public void Stat_values_read_as_whole_numbers_or_two_decimals(float value, string expected) =>
         Assert.Equal(expected, value.ToRoundString(CultureInfo.InvariantCulture));
 

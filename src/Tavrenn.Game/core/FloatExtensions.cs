@@ -15,7 +15,8 @@ public static class FloatExtensions
         if (MathF.Abs(value % 1f) < 0.01f)
         {
             // Adding +0 turns a rounded -0 into 0, so -0.004 shows as "0", not "-0".
-            return (MathF.Round(value, MidpointRounding.ToEven) + 0f).ToString("0", format);
+            // Written as a double: a float's own "0" text keeps seven digits, so 16777216 would show as 16777220.
+            return ((double)MathF.Round(value, MidpointRounding.ToEven) + 0d).ToString("0", format);
         }
 
         return value.ToString("F2", format);

@@ -4,20 +4,35 @@ namespace Tavrenn;
 
 /// <summary>
 /// The manager that owns the player record: it loads it from the save file at set-up (or makes a
-/// new one), registers it, and writes it back when the application is paused and when the space key
-/// is pressed. The host gives it <see cref="SaveLoadSystem"/> before set-up.
+/// new one), registers it, and writes it back when the application is paused, when the space key
+/// is pressed and on the autosave timer. The host gives it <see cref="SaveLoadSystem"/> before set-up.
 /// A save that cannot be read never stops the game and is never written over: it is moved aside,
-/// a notice waits in <see cref="PendingNotices"/> (and is raised through <see cref="OnSaveNotice"/>),
-/// and a new game starts.
+/// the newest backup that loads is offered in its place (or a new game starts), and a notice waits
+/// in <see cref="PendingNotices"/> (also raised through <see cref="OnSaveNotice"/>).
 /// </summary>
+/// <remarks>
+/// Pause and space-key saves write the file before they return. The autosave makes the file's
+/// bytes on the frame loop and writes them off it (<see cref="SaveWriteQueue"/>), so the frame that
+/// starts it does not wait for the disk; every save on the loop first waits for a write in flight.
+/// </remarks>
 public sealed class LocalDB : Component, IManager
 {
+    private const string ProbeName = ProjectData.FileName + ".probe";
+
     private readonly List<SaveNotice> pendingNotices = new();
     private ProjectData projectData = new();
     private string? keptUnreadablePath;
+    private SaveWriteQueue? writes;
+    private double sinceAutosave;
+    private double? lastBackupRotation;
+    private TimeSpan? backupInterval;
+    private bool folderUnwritable;
 
     /// <summary>Raised for every save problem as it happens.</summary>
     public event Action<SaveNotice>? OnSaveNotice;
+
+    /// <summary>Raised once when the level must be built again (<see cref="RestartRequest"/>).</summary>
+    public event Action<GameRestart>? OnRestartRequested;
 
     /// <summary>Where the save lives; set by the host before <see cref="Setup"/>. Without one nothing is kept.</summary>
     public SaveLoadSystem? SaveLoadSystem { get; set; }
@@ -27,6 +42,16 @@ public sealed class LocalDB : Component, IManager
 
     /// <summary>When set before <see cref="Setup"/>, an existing save is moved aside and a new game starts.</summary>
     public bool StartNewGame { get; set; }
+
+    /// <summary>Play time between autosaves (time while the application is paused does not count); null for none.</summary>
+    public TimeSpan? AutosaveInterval { get; set; }
+
+    /// <summary>Least play time between two backup rotations, so the kept saves span minutes; the autosave interval when one is set.</summary>
+    public TimeSpan BackupInterval
+    {
+        get => backupInterval ?? AutosaveInterval ?? TimeSpan.FromMinutes(2);
+        set => backupInterval = value;
+    }
 
     public bool IsInitialize { get; private set; }
 
@@ -40,6 +65,15 @@ public sealed class LocalDB : Component, IManager
     /// <summary>Where an unreadable save was moved to this run, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>The backup this run was loaded from because the save could not be read, until the player answers.</summary>
+    public SaveBackup? BackupOffer { get; private set; }
+
+    /// <summary>Set once the level must be built again; from then on this instance writes nothing.</summary>
+    public GameRestart? RestartRequest { get; private set; }
+
+    /// <summary>True while a save is being written off the frame loop.</summary>
+    public bool IsWriting => writes?.IsBusy ?? false;
+
     public void ClearNotices() => pendingNotices.Clear();
 
     public void Setup()
@@ -51,15 +85,18 @@ public sealed class LocalDB : Component, IManager
         }
         else
         {
+            writes = new SaveWriteQueue(system.WriteFile);
             if (StartNewGame)
             {
                 system.SetAside<ProjectData>("newgame");
             }
 
             LoadOrCreate(system);
+            ProbeFolder(system);
         }
 
         projectData.playerDB ??= new PlayerDB();
+        SaveLimits.Apply(projectData.playerDB, Scene.Log);
         Mediator.Of(this)?.Add(projectData.playerDB);
         IsInitialize = true;
     }
@@ -67,7 +104,7 @@ public sealed class LocalDB : Component, IManager
     /// <summary>Saves now, as a pause does. For screens and developer controls.</summary>
     public void SaveImmediate() => SaveData();
 
-    /// <summary>Stamps <see cref="PlayerDB.lastGameDate"/> and writes the record; nothing before set-up.</summary>
+    /// <summary>Stamps <see cref="PlayerDB.lastGameDate"/> and writes the record before returning; nothing before set-up.</summary>
     public bool SaveData()
     {
         if (!IsInitialize)
@@ -75,18 +112,129 @@ public sealed class LocalDB : Component, IManager
             return false;
         }
 
-        projectData.playerDB.lastGameDate = Clock.GetLocalNow().LocalDateTime.ConvertDateTimeToString();
-        return Write();
+        Stamp();
+        return Write(inBackground: false);
+    }
+
+    /// <summary>Stamps the record, makes the file's bytes now and writes them off the frame loop. False when nothing was queued.</summary>
+    public bool SaveInBackground()
+    {
+        if (!IsInitialize)
+        {
+            return false;
+        }
+
+        Stamp();
+        return Write(inBackground: true);
+    }
+
+    /// <summary>Waits for the write in flight, if any, and reports how it went. Before the game ends.</summary>
+    public void FinishWrites()
+    {
+        writes?.WaitForIdle();
+        CollectOutcomes();
+    }
+
+    /// <summary>The earlier saves kept beside the save, newest first, for the player to restore.</summary>
+    public IReadOnlyList<SaveBackup> Backups => SaveLoadSystem?.Backups<ProjectData>() ?? new List<SaveBackup>();
+
+    /// <summary>The player keeps the backup this run loaded from: it becomes the save at once.</summary>
+    public void AcceptBackup()
+    {
+        if (BackupOffer is null)
+        {
+            return;
+        }
+
+        Scene.Log.Info($"The player continues from the backup '{BackupOffer.Path}'.");
+        BackupOffer = null;
+        pendingNotices.RemoveAll(notice => notice.Kind == SaveNoticeKind.BackupOffered);
+        SaveData();
+    }
+
+    /// <summary>The player prefers a new game to the backup offered: the level is built again as a new game.</summary>
+    public void DeclineBackup()
+    {
+        if (BackupOffer is null)
+        {
+            return;
+        }
+
+        Scene.Log.Info("The player declined the backup and starts a new game.");
+        BackupOffer = null;
+        pendingNotices.RemoveAll(notice => notice.Kind == SaveNoticeKind.BackupOffered);
+        RequestRestart(new GameRestart(NewGame: true));
+    }
+
+    /// <summary>
+    /// Makes <paramref name="backup"/> the save and asks for the level to be built again from it. The
+    /// save it replaces is kept aside under a name saying so. False (with a notice) when the backup
+    /// cannot be read or the save not be replaced; then nothing changed.
+    /// </summary>
+    public bool RestoreBackup(SaveBackup backup)
+    {
+        var system = SaveLoadSystem;
+        if (system is null || !IsInitialize || RestartRequest is not null)
+        {
+            return false;
+        }
+
+        FinishWrites();
+        if (system.LoadBackup<ProjectData>(backup) is not { playerDB: not null })
+        {
+            Notify(new SaveNotice(SaveNoticeKind.BackupUnreadable, SaveTexts.BackupUnreadable, backup.Path));
+            return false;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(backup.Path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Scene.Log.Error($"The backup '{backup.Path}' could not be read: {exception.Message}");
+            Notify(new SaveNotice(SaveNoticeKind.BackupUnreadable, SaveTexts.BackupUnreadable, backup.Path));
+            return false;
+        }
+
+        var file = new SaveFileContent(system.GetPath(ProjectData.FileName), bytes);
+        var replaced = system.SetAside<ProjectData>("before-restore");
+        if (!Finish(file, system.WriteFile(file, rotateBackups: false), autosave: false))
+        {
+            return false;
+        }
+
+        Scene.Log.Info($"The backup '{backup.Path}' is the save now{(replaced is null ? string.Empty : $"; the save it replaced is '{replaced}'")}.");
+        RequestRestart(new GameRestart(NewGame: false));
+        return true;
     }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);
 
     protected override void Update()
     {
+        CollectOutcomes();
+
         // Not before set-up: the record would still be the empty one and would replace the real save.
-        if (IsInitialize && Scene.Input.GetKeyDown(Key.Space))
+        if (!IsInitialize)
         {
-            Write();
+            return;
+        }
+
+        if (Scene.Input.GetKeyDown(Key.Space))
+        {
+            Write(inBackground: false);
+        }
+
+        if (AutosaveInterval is { } interval && interval > TimeSpan.Zero && !Scene.IsApplicationPaused)
+        {
+            sinceAutosave += Scene.Time.UnscaledDeltaTime;
+            if (sinceAutosave >= interval.TotalSeconds)
+            {
+                sinceAutosave = 0;
+                SaveInBackground();
+            }
         }
     }
 
@@ -98,50 +246,94 @@ public sealed class LocalDB : Component, IManager
         }
     }
 
+    protected override void OnDestroy() => FinishWrites();
+
+    private void Stamp() => projectData.playerDB.lastGameDate = Clock.GetLocalNow().LocalDateTime.ConvertDateTimeToString();
+
     private void LoadOrCreate(SaveLoadSystem system)
     {
+        var savePath = system.GetPath(ProjectData.FileName);
         switch (system.Load<ProjectData>(out var loaded))
         {
+            case LoadResult.Loaded when loaded!.playerDB is not null:
+                projectData = loaded;
+                break;
             case LoadResult.Loaded:
-                projectData = loaded!;
+                Scene.Log.Error($"The save '{savePath}' holds no player record.");
+                HandleUnreadable(system, savePath);
                 break;
             case LoadResult.Unreadable:
-                SetUnreadableAside(system);
-                projectData = new ProjectData();
+                HandleUnreadable(system, savePath);
                 break;
             default:
                 projectData = new ProjectData();
+                if (!StartNewGame)
+                {
+                    TryOfferBackup(system, SaveTexts.MissingBackupOffer, Clock.GetUtcNow());
+                }
+
                 break;
         }
     }
 
-    private void SetUnreadableAside(SaveLoadSystem system)
+    private void HandleUnreadable(SaveLoadSystem system, string savePath)
     {
-        var path = system.GetPath(ProjectData.FileName);
-        var reason = system.LastError;
+        projectData = new ProjectData();
+        var savedAt = new DateTimeOffset(File.GetLastWriteTimeUtc(savePath), TimeSpan.Zero);
         SetAsidePath = system.SetAside<ProjectData>("unreadable");
-        if (SetAsidePath is not null)
+        if (SetAsidePath is null)
         {
-            Notify(new SaveNotice(
-                SaveNoticeKind.UnreadableSaveSetAside,
-                $"Your saved game could not be read, so a new game has started. The old save was kept as {Path.GetFileName(SetAsidePath)}.",
-                SetAsidePath));
+            // It could not be moved: keep it as it is and never write over it this run.
+            keptUnreadablePath = savePath;
+            Scene.Log.Error($"The unreadable save '{savePath}' ({system.LastError}) stays in place; this game will not be saved over it.");
+            Notify(new SaveNotice(SaveNoticeKind.UnreadableSaveKept, SaveTexts.UnreadableKept, savePath));
             return;
         }
 
-        // It could not be moved: keep it as it is and never write over it this run.
-        keptUnreadablePath = path;
-        Scene.Log.Error($"The unreadable save '{path}' ({reason}) stays in place; this game will not be saved over it.");
-        Notify(new SaveNotice(
-            SaveNoticeKind.UnreadableSaveKept,
-            "Your saved game could not be read and could not be moved aside. A new game has started; it will not be saved until the old save is removed.",
-            path));
+        if (!TryOfferBackup(system, SaveTexts.UnreadableBackupOffer, savedAt))
+        {
+            Notify(new SaveNotice(
+                SaveNoticeKind.UnreadableSaveSetAside,
+                SaveTexts.Format(SaveTexts.UnreadableSetAside, Path.GetFileName(SetAsidePath)),
+                SetAsidePath));
+        }
     }
 
-    private bool Write()
+    /// <summary>Loads the newest backup that reads in place of the save, and asks the player; false when none reads.</summary>
+    private bool TryOfferBackup(SaveLoadSystem system, string offer, DateTimeOffset savedAt)
+    {
+        foreach (var backup in system.Backups<ProjectData>())
+        {
+            if (system.LoadBackup<ProjectData>(backup) is { playerDB: not null } record)
+            {
+                projectData = record;
+                BackupOffer = backup;
+                var earlier = savedAt - backup.WrittenAt;
+                Scene.Log.Info($"Loaded the backup '{backup.Path}' in place of the save; the player is asked whether to keep it.");
+                Notify(new SaveNotice(SaveNoticeKind.BackupOffered, SaveTexts.Format(offer, SaveTexts.Span(earlier < TimeSpan.Zero ? TimeSpan.Zero : earlier)), backup.Path));
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void ProbeFolder(SaveLoadSystem system)
+    {
+        if (system.Writer.ProbeDirectory(system.DataDirectory, ProbeName) is not { } failure)
+        {
+            return;
+        }
+
+        folderUnwritable = true;
+        Scene.Log.Error($"The data directory '{system.DataDirectory}' cannot be written ({failure}); nothing will be saved this run.");
+        Notify(new SaveNotice(SaveNoticeKind.FolderUnwritable, SaveTexts.Format(SaveTexts.FolderUnwritable, system.DataDirectory), system.DataDirectory));
+    }
+
+    private bool Write(bool inBackground)
     {
         var system = SaveLoadSystem;
-        if (system is null)
+        if (system is null || writes is null || RestartRequest is not null)
         {
             return false;
         }
@@ -157,16 +349,75 @@ public sealed class LocalDB : Component, IManager
             keptUnreadablePath = null;
         }
 
-        if (system.TrySaveData(ref projectData))
+        if (system.Produce(projectData) is not { } produced)
         {
+            NotifySaveFailed(system.GetPath(ProjectData.FileName));
+            return false;
+        }
+
+        var file = produced with { Stamp = projectData.playerDB.lastGameDate };
+        var rotate = TakeBackupTurn();
+        if (inBackground)
+        {
+            writes.Enqueue(file, rotate);
             return true;
         }
 
-        Notify(new SaveNotice(
-            SaveNoticeKind.SaveFailed,
-            "The game could not be saved. Your previous save is unchanged.",
-            system.GetPath(ProjectData.FileName)));
+        FinishWrites();
+        return Finish(file, system.WriteFile(file, rotate), autosave: false);
+    }
+
+    private bool TakeBackupTurn()
+    {
+        var now = Scene.Time.UnscaledTime;
+        if (lastBackupRotation is { } last && now - last < BackupInterval.TotalSeconds)
+        {
+            return false;
+        }
+
+        lastBackupRotation = now;
+        return true;
+    }
+
+    private void CollectOutcomes()
+    {
+        while (writes is not null && writes.TryTakeOutcome(out var outcome))
+        {
+            Finish(outcome.File, outcome.Failure, autosave: true);
+        }
+    }
+
+    private bool Finish(SaveFileContent file, string? failure, bool autosave)
+    {
+        if (SaveLoadSystem!.Report(file, failure))
+        {
+            folderUnwritable = false;
+            if (autosave)
+            {
+                Scene.Log.Info($"Autosave written ({file.Stamp})");
+            }
+
+            return true;
+        }
+
+        NotifySaveFailed(file.Path);
         return false;
+    }
+
+    private void NotifySaveFailed(string path)
+    {
+        // The player was already told that nothing can be saved here.
+        if (!folderUnwritable)
+        {
+            Notify(new SaveNotice(SaveNoticeKind.SaveFailed, SaveTexts.SaveFailed, path));
+        }
+    }
+
+    private void RequestRestart(GameRestart restart)
+    {
+        FinishWrites();
+        RestartRequest = restart;
+        OnRestartRequested?.Invoke(restart);
     }
 
     private void Notify(SaveNotice notice)

@@ -39,6 +39,7 @@ public sealed class SaveJson
                 new SaveStringConverter(),
                 new SaveVector3Converter(),
                 new SerializableDictionaryConverterFactory(log),
+                new SaveListConverterFactory(),
             },
         };
         Options.MakeReadOnly();
@@ -99,9 +100,8 @@ public sealed class SaveJson
         return owner => get(owner) ?? Activator.CreateInstance(type);
     }
 
-    private static bool IsRecordLike(Type type) =>
-        type.IsClass && !type.IsAbstract && type != typeof(string) && !typeof(Delegate).IsAssignableFrom(type)
-        && type.GetConstructor(Type.EmptyTypes) is not null;
+    private static Action<object, object?> DefaultWhenNull(Action<object, object?> set, Type type) =>
+        (owner, value) => set(owner, value ?? Activator.CreateInstance(type));
 
     private void ApplyRecordRules(JsonTypeInfo typeInfo)
     {
@@ -125,9 +125,17 @@ public sealed class SaveJson
 
             // Fields of one class have rising metadata rows in declaration order; base classes come first.
             property.Order = (Depth(field.DeclaringType) << 24) | (field.MetadataToken & 0x00FFFFFF);
-            if (property.Get is not null && (property.PropertyType == typeof(string) || IsRecordLike(property.PropertyType)))
+            var recordLike = SaveRecordDefaults.IsRecordLike(property.PropertyType);
+            if (property.Get is not null && (property.PropertyType == typeof(string) || recordLike))
             {
                 property.Get = DefaultWhenAbsent(property.Get, property.PropertyType);
+            }
+
+            // A "null" record in the file reads as a record of defaults, as an absent record is written; a
+            // required member stays null so that its owner can tell the file lacks it.
+            if (property.Set is not null && recordLike && !property.IsRequired)
+            {
+                property.Set = DefaultWhenNull(property.Set, property.PropertyType);
             }
         }
 

@@ -7,30 +7,39 @@ namespace Tavrenn;
 
 /// <summary>
 /// Writes a root record to the file its <see cref="SaveLoadDataAttribute"/> names, in the data
-/// directory the host gives, and reads it back. A write goes to a temporary file in the same
-/// directory, is flushed to the disk and then replaces the old file, so a failed or interrupted
-/// write never leaves a truncated save.
+/// directory the host gives, and reads it back. Writing is two steps, so that the text can be made
+/// on the frame loop and the file written off it: <see cref="Produce{T}"/> and <see cref="WriteFile"/>
+/// (see <see cref="SaveFileWriter"/> for why a write never tears the file). Reading never takes more
+/// than <see cref="MaximumSaveBytes"/>, and never opens what is not a plain file with content.
 /// </summary>
 public sealed class SaveLoadSystem
 {
-    private const string TempSuffix = ".tmp";
+    /// <summary>
+    /// The largest save read. A late game (300 object records, 1,000 resources on the map) is about
+    /// 170 KB; this is a hundred times that, so no real save comes near it, and a broken or hostile
+    /// file cannot take the memory the game needs.
+    /// </summary>
+    public const long MaximumSaveBytes = 16 * 1024 * 1024;
 
-    private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly EngineLog log;
     private readonly TimeProvider clock;
 
-    public SaveLoadSystem(string dataDirectory, EngineLog log, TimeProvider? clock = null)
+    public SaveLoadSystem(string dataDirectory, EngineLog log, TimeProvider? clock = null, SaveFileWriter? writer = null)
     {
         DataDirectory = dataDirectory;
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
         Json = new SaveJson(log);
+        Writer = writer ?? new SaveFileWriter();
     }
 
     public string DataDirectory { get; }
 
     public SaveJson Json { get; }
+
+    public SaveFileWriter Writer { get; }
 
     /// <summary>Why the last failed load or write failed; null after a success.</summary>
     public string? LastError { get; private set; }
@@ -43,40 +52,56 @@ public sealed class SaveLoadSystem
 
     /// <summary>Writes <paramref name="data"/> to its file. False (logged, old file untouched) when it could not.</summary>
     public bool TrySaveData<T>(ref T data)
+        where T : class => TrySaveData(ref data, rotateBackups: false);
+
+    /// <summary>Writes <paramref name="data"/>, first keeping the file it replaces as the newest backup when asked.</summary>
+    public bool TrySaveData<T>(ref T data, bool rotateBackups)
+        where T : class
+    {
+        var file = Produce(data);
+        return file is not null && Report(file, WriteFile(file, rotateBackups));
+    }
+
+    /// <summary>The file's content for <paramref name="data"/>, write hooks run; null (logged) when it cannot be made.</summary>
+    public SaveFileContent? Produce<T>(T data)
         where T : class
     {
         var declaration = FindDeclaration<T>();
         if (declaration is null)
         {
-            return false;
+            return null;
         }
 
         var path = GetPath(declaration.FileName);
-        var temp = path + TempSuffix;
         try
         {
             var bytes = declaration.EncryptionType == EncryptionType.None
                 ? Json.WriteUtf8(data)
                 : Utf8WithoutMark.GetBytes(GetEncryptor(declaration.EncryptionType).Encode(Json.Write(data)));
-            Directory.CreateDirectory(DataDirectory);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-            LastError = null;
-            return true;
+            return new SaveFileContent(path, bytes);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException
-            or InvalidOperationException or System.Text.Json.JsonException or ArgumentException)
+        catch (Exception exception) when (exception is NotSupportedException or InvalidOperationException
+            or System.Text.Json.JsonException or ArgumentException)
         {
             LastError = exception.Message;
             log.Error($"Could not write the save '{path}': {exception.Message}");
-            TryDeleteTemp(temp);
-            return false;
+            return null;
         }
+    }
+
+    /// <summary>Writes produced content; null when done, else why not. Logs nothing, so it may run off the frame loop.</summary>
+    public string? WriteFile(SaveFileContent file, bool rotateBackups) => Writer.Write(file.Path, file.Bytes, rotateBackups);
+
+    /// <summary>Logs the outcome of <see cref="WriteFile"/> on the frame loop; true when it was written.</summary>
+    public bool Report(SaveFileContent file, string? failure)
+    {
+        LastError = failure;
+        if (failure is not null)
+        {
+            log.Error($"Could not write the save '{file.Path}': {failure}");
+        }
+
+        return failure is null;
     }
 
     /// <summary>Reads the file into a new record that replaces <paramref name="data"/>; false when there was nothing read.</summary>
@@ -111,7 +136,11 @@ public sealed class SaveLoadSystem
 
         try
         {
-            var text = File.ReadAllText(path, Utf8WithoutMark);
+            if (ReadBounded(path, out var why) is not { } text)
+            {
+                return Unreadable(path, why!);
+            }
+
             if (!GetEncryptor(declaration.EncryptionType).Decode(text, out var json))
             {
                 return Unreadable(path, "its text is not in the declared encoding");
@@ -170,6 +199,87 @@ public sealed class SaveLoadSystem
         }
     }
 
+    /// <summary>The backups of the save of <typeparamref name="T"/>, newest first.</summary>
+    public List<SaveBackup> Backups<T>()
+        where T : class => FindDeclaration<T>() is { } declaration ? SaveBackups.List(GetPath(declaration.FileName)) : new List<SaveBackup>();
+
+    /// <summary>Reads one backup as a record; null (logged) when it cannot be read.</summary>
+    public T? LoadBackup<T>(SaveBackup backup)
+        where T : class
+    {
+        if (FindDeclaration<T>() is not { } declaration)
+        {
+            return null;
+        }
+
+        try
+        {
+            if (ReadBounded(backup.Path, out var why) is not { } text)
+            {
+                log.Warning($"The backup '{backup.Path}' could not be read: {why}");
+                return null;
+            }
+
+            if (!GetEncryptor(declaration.EncryptionType).Decode(text, out var json))
+            {
+                log.Warning($"The backup '{backup.Path}' could not be read: its text is not in the declared encoding");
+                return null;
+            }
+
+            return Json.Read<T>(json);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            log.Warning($"The backup '{backup.Path}' could not be read: {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The text of a save file, or null with the reason. Links are followed to what they name; what
+    /// has no content of its own to give (an empty file, a pipe, a device) is refused without being
+    /// opened, so it can neither hang the start nor feed it without end.
+    /// </summary>
+    private static string? ReadBounded(string path, out string? why)
+    {
+        FileSystemInfo info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+        }
+
+        var length = info is FileInfo { Exists: true } target ? target.Length : 0;
+        if (length <= 0)
+        {
+            why = "it is empty, or not a plain file";
+            return null;
+        }
+
+        if (length > MaximumSaveBytes)
+        {
+            why = $"it is {length} bytes, more than a save can be ({MaximumSaveBytes} bytes)";
+            return null;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[length + 1];
+        var read = 0;
+        int count;
+        while (read < buffer.Length && (count = stream.Read(buffer, read, buffer.Length - read)) > 0)
+        {
+            read += count;
+        }
+
+        if (read > length)
+        {
+            why = "it grew while it was read";
+            return null;
+        }
+
+        why = null;
+        return Utf8WithoutMark.GetString(buffer, 0, read);
+    }
+
     private SaveLoadDataAttribute? FindDeclaration<T>()
     {
         var declaration = typeof(T).GetCustomAttribute<SaveLoadDataAttribute>();
@@ -186,20 +296,5 @@ public sealed class SaveLoadSystem
         LastError = reason;
         log.Error($"The save '{path}' could not be read: {reason}");
         return LoadResult.Unreadable;
-    }
-
-    private static void TryDeleteTemp(string temp)
-    {
-        try
-        {
-            if (File.Exists(temp))
-            {
-                File.Delete(temp);
-            }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // The temporary file is only litter; the next save replaces it.
-        }
     }
 }

@@ -11,4 +11,13 @@ public enum SaveNoticeKind
 
     /// <summary>Writing the save failed; the previous save is as it was.</summary>
     SaveFailed,
+
+    /// <summary>The data directory cannot be written at all; nothing made this run will be kept.</summary>
+    FolderUnwritable,
+
+    /// <summary>The save could not be read (or is missing) and a backup was loaded; the player may continue from it or start anew.</summary>
+    BackupOffered,
+
+    /// <summary>A backup the player chose could not be read; nothing changed.</summary>
+    BackupUnreadable,
 }

@@ -110,7 +110,7 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
             writer.WritePropertyName("key");
             JsonSerializer.Serialize(writer, pair.key, keys);
             writer.WritePropertyName("value");
-            JsonSerializer.Serialize(writer, pair.value, values);
+            JsonSerializer.Serialize(writer, SaveRecordDefaults.OrDefault(pair.value), values);
             writer.WriteEndObject();
         }
 
@@ -175,7 +175,8 @@ internal sealed class SerializableDictionaryConverter<TTable, TKey, TValue> : Js
             return null;
         }
 
-        return new SerializableDictionaryValue<TKey, TValue>(key, value!);
+        // An absent record value (null, or no "value") stands in as a record of defaults.
+        return new SerializableDictionaryValue<TKey, TValue>(key, SaveRecordDefaults.OrDefault(value));
     }
 
     private JsonTypeInfo<TKey> KeyInfo(JsonSerializerOptions options) =>

@@ -122,6 +122,11 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
         {
             if (!objects.TryGetValue(Id, out var record) || record is not TData)
             {
+                if (record is not null)
+                {
+                    Scene.Log.Warning($"The saved record of '{Id}' is a {record.GetType().Name}, not a {typeof(TData).Name}; the object starts afresh.");
+                }
+
                 objects[Id] = CreateNewObjectData();
             }
 

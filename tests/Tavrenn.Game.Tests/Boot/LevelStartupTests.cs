@@ -102,6 +102,22 @@ public class LevelStartupTests
         Assert.Empty(Mediator.Of(scene)!.Get<LocalDB>()!.PendingNotices);
     }
 
+    [Fact]
+    public void A_hand_edited_save_with_null_records_still_starts_the_whole_level()
+    {
+        using var data = new TempDirectory();
+        File.WriteAllText(
+            data.File(ProjectData.FileName),
+            "{\"playerDB\":{\"gameInstallDate\":\"-8584000000000000000\",\"isGameStarted\":true,\"tasksData\":[null],"
+            + "\"currentActiveTimers\":{\"values\":[{\"key\":\"t\",\"value\":null}]},\"resourcesMapData\":{\"values\":[{\"key\":\"r\",\"value\":null}]}}}");
+        var (scene, level, _) = Boot(data.Path);
+
+        scene.Tick(1f / 60f);
+
+        Assert.True(level.IsStarted, string.Join('\n', scene.Log.Entries.Select(e => e.Message)));
+        Assert.Empty(Mediator.Of(scene)!.Get<LocalDB>()!.PendingNotices);
+    }
+
     private static (Scene Scene, Level Level, RecordingAnalyticsClient Analytics) Boot(string dataDirectory)
     {
         var scene = new Scene(seed: 3);

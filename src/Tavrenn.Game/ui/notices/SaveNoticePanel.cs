@@ -5,7 +5,8 @@ namespace Tavrenn;
 
 /// <summary>
 /// Tells the player about a save problem (an unreadable save set aside, a save that could not be
-/// written) with a panel over everything, until they press "OK".
+/// written) with a panel over everything, until they press "OK". When a backup was loaded in place
+/// of an unreadable save, it asks instead: "Continue" keeps the backup, "New game" starts over.
 /// </summary>
 public sealed class SaveNoticePanel : Component
 {
@@ -14,6 +15,9 @@ public sealed class SaveNoticePanel : Component
     private LocalDB? localDb;
     private GameObject? panel;
     private Text? body;
+    private GameObject? okButton;
+    private GameObject? continueButton;
+    private GameObject? newGameButton;
 
     /// <summary>True while the notice is on screen.</summary>
     public bool IsShowing => panel is { ActiveSelf: true };
@@ -21,11 +25,28 @@ public sealed class SaveNoticePanel : Component
     /// <summary>The sentence on screen, empty when hidden.</summary>
     public string Message => IsShowing ? body!.Content : string.Empty;
 
+    /// <summary>True while the notice asks whether to continue from a backup.</summary>
+    public bool IsOfferingBackup => IsShowing && continueButton is { ActiveSelf: true };
+
     /// <summary>Closes the notice, as the "OK" button does.</summary>
     public void Dismiss()
     {
         localDb?.ClearNotices();
         panel?.SetActive(false);
+    }
+
+    /// <summary>Keeps the backup offered, as the "Continue" button does.</summary>
+    public void Continue()
+    {
+        localDb?.AcceptBackup();
+        Dismiss();
+    }
+
+    /// <summary>Declines the backup offered for a new game, as the "New game" button does.</summary>
+    public void StartNewGame()
+    {
+        localDb?.DeclineBackup();
+        Dismiss();
     }
 
     protected override void Update()
@@ -47,6 +68,10 @@ public sealed class SaveNoticePanel : Component
         }
 
         body!.Content = notice.Message;
+        var offer = notice.Kind == SaveNoticeKind.BackupOffered;
+        okButton!.SetActive(!offer);
+        continueButton!.SetActive(offer);
+        newGameButton!.SetActive(offer);
         panel!.SetActive(true);
     }
 
@@ -74,5 +99,14 @@ public sealed class SaveNoticePanel : Component
 
         var ok = card.RectTransform.AddButton("Ok", "OK", Dismiss, new Color(0.36f, 0.62f, 0.38f));
         ok.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(220, 76));
+        okButton = ok.GameObject;
+
+        var keep = card.RectTransform.AddButton("Continue", SaveTexts.ContinueButton, Continue, new Color(0.36f, 0.62f, 0.38f));
+        keep.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-130, -32), new Vector2(220, 76));
+        continueButton = keep.GameObject;
+
+        var fresh = card.RectTransform.AddButton("NewGame", SaveTexts.NewGameButton, StartNewGame, new Color(0.62f, 0.45f, 0.36f));
+        fresh.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(130, -32), new Vector2(220, 76));
+        newGameButton = fresh.GameObject;
     }
 }
