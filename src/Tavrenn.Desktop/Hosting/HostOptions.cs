@@ -42,7 +42,8 @@ public sealed record HostOptions
         Usage: Tavrenn [options]
           --help                      show this text
           --data-dir DIR              keep the save and the log in DIR instead of the system's data directory
-          --scene NAME                scene to open: game (default) or visual-test
+          --scene NAME                scene to open: game (default), visual-test, units-preview, world-preview
+                                      or world-reveal
           --screenshot FILE --frames N  run N frames in the window, write a PNG of it to FILE, exit
           --headless --frames N       run N frames without a window or GPU, then exit
           --frames N                  exit after N frames
