@@ -12,18 +12,20 @@ internal sealed class DesktopHost : IDisposable
     public const string Title = "Tavrenn";
 
     private readonly HostOptions options;
-    private readonly Scene scene;
-    private readonly PauseTracker pause;
+    private readonly GameSession session;
+    private readonly ShutdownSignals signals;
     private readonly RaylibInput input = new();
+    private Scene scene;
     private SceneRenderer? renderer;
     private RaylibAudioBackend? audio;
     private bool windowOpen;
 
-    public DesktopHost(HostOptions options, Scene scene)
+    public DesktopHost(HostOptions options, GameSession session, ShutdownSignals signals)
     {
         this.options = options;
-        this.scene = scene;
-        pause = new PauseTracker(scene);
+        this.session = session;
+        this.signals = signals;
+        scene = session.Scene;
     }
 
     public int Run()
@@ -57,10 +59,17 @@ internal sealed class DesktopHost : IDisposable
         var frames = 0;
         var exitCode = 0;
         var script = options.Script is { } scriptName ? new ShowcaseScript(scriptName) : null;
+        var why = "the window was closed";
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.IsRequested)
+            {
+                why = $"{signals.Received} received";
+                break;
+            }
+
             allocation.BeginFrame();
-            pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            session.Pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             input.Read(scene.Input);
             script?.Apply(scene, frames);
             options.Pointer?.Apply(frames + 1, scene.Input);
@@ -78,8 +87,14 @@ internal sealed class DesktopHost : IDisposable
 
             Raylib.EndDrawing();
             allocation.EndFrame();
+            if (session.AfterFrame())
+            {
+                BindScene(session.Scene);
+            }
+
             if (last)
             {
+                why = "the frames ran out";
                 break;
             }
         }
@@ -92,8 +107,18 @@ internal sealed class DesktopHost : IDisposable
         }
 
         // The save hangs on this pause: it must run while the window still exists.
-        pause.Close();
+        session.End(why);
         return exitCode;
+    }
+
+    /// <summary>The level was built again: draw and feed the new scene.</summary>
+    private void BindScene(Scene next)
+    {
+        renderer?.Dispose();
+        scene = next;
+        renderer = new SceneRenderer(scene);
+        scene.Audio = audio!;
+        scene.Haptics = new CameraShakeHaptics(scene.Camera);
     }
 
     public void Dispose()
