@@ -31,41 +31,68 @@ public static class Program
             return GameSceneBuilder.Check(Console.Out) ? 0 : ContentError;
         }
 
-        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        var dataDirectory = ResolveDataDirectory(options.DataDirectory);
         using var logFile = new LogFile(dataDirectory, Console.Error);
-        var scene = new Scene(seed: 1, name: options.SceneName);
-        logFile.Attach(scene.Log);
-        scene.Log.Info($"Data directory: {dataDirectory}");
+        using var signals = new ShutdownSignals();
         if (!SceneCatalog.IsKnown(options.SceneName))
         {
             Console.Error.WriteLine($"Unknown scene '{options.SceneName}'. Scenes: {string.Join(", ", SceneCatalog.Names)}.");
             return UsageError;
         }
 
-        using var game = new GameSceneBuilder();
-        if (options.SceneName == SceneCatalog.VisualTest)
+        var game = new GameSceneBuilder();
+        Scene? Build(bool newGame)
         {
-            VisualTestScene.Build(scene);
+            var scene = new Scene(seed: 1, name: options.SceneName);
+            logFile.Attach(scene.Log);
+            scene.Log.Info($"Data directory: {dataDirectory}");
+            if (options.SceneName == SceneCatalog.VisualTest)
+            {
+                VisualTestScene.Build(scene);
+            }
+            else if (options.SceneName == SceneCatalog.UnitsPreview)
+            {
+                UnitsPreviewScene.Build(scene);
+            }
+            else if (options.SceneName is SceneCatalog.WorldPreview or SceneCatalog.WorldReveal)
+            {
+                WorldPreviewScene.Build(scene, revealing: options.SceneName == SceneCatalog.WorldReveal);
+            }
+            else if (!game.TryBuild(scene, dataDirectory, newGame, Console.Error))
+            {
+                return null;
+            }
+
+            return scene;
         }
-        else if (options.SceneName == SceneCatalog.UnitsPreview)
+
+        if (Build(options.NewGame) is not { } first)
         {
-            UnitsPreviewScene.Build(scene);
-        }
-        else if (options.SceneName is SceneCatalog.WorldPreview or SceneCatalog.WorldReveal)
-        {
-            WorldPreviewScene.Build(scene, revealing: options.SceneName == SceneCatalog.WorldReveal);
-        }
-        else if (!game.TryBuild(scene, dataDirectory, options.NewGame, Console.Error))
-        {
+            game.Dispose();
             return ContentError;
         }
 
+        using var session = new GameSession(first, game, Build);
         if (options.Headless)
         {
-            return HeadlessLoop.Run(scene, options.Frames ?? 1, options.Pointer);
+            return HeadlessLoop.Run(session, options.Frames ?? 1, options.Pointer, signals);
         }
 
-        using var host = new DesktopHost(options, scene, dataDirectory);
+        using var host = new DesktopHost(options, session, signals, dataDirectory);
         return host.Run();
+    }
+
+    /// <summary>The data directory; a path the system cannot even name is kept as given, and everything that uses it reports it.</summary>
+    private static string ResolveDataDirectory(string? overridePath)
+    {
+        try
+        {
+            return DataDirectory.Resolve(overridePath);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            Console.Error.WriteLine($"The data directory '{overridePath}' cannot be used ({exception.Message}).");
+            return overridePath ?? string.Empty;
+        }
     }
 }

@@ -16,9 +16,23 @@ internal static class HostProcess
     /// <summary>A data directory of its own for one test; runs given the same one share a save.</summary>
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tavrenn-tests", Guid.NewGuid().ToString("N"));
 
-    public static Result RunIn(string dataDirectory, string? display, TimeSpan timeout, params string[] args)
+    public static Result RunIn(string dataDirectory, string? display, TimeSpan timeout, params string[] args) =>
+        RunAs([], dataDirectory, display, timeout, args);
+
+    /// <summary>Runs the host behind <paramref name="prefix"/> (such as runuser -u nobody --).</summary>
+    public static Result RunAs(string[] prefix, string dataDirectory, string? display, TimeSpan timeout, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in prefix.Skip(1))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (prefix.Length > 0)
+        {
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(HostAssembly());
         foreach (var arg in args)
         {
@@ -48,8 +62,26 @@ internal static class HostProcess
         return new Result(process.ExitCode, output.Result, error.Result, dataDirectory);
     }
 
+    /// <summary>Why the host cannot be run as the unprivileged user "nobody" here; null when it can.</summary>
+    public static string? WhyNotAsNobody()
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists("/usr/sbin/runuser") && !File.Exists("/sbin/runuser"))
+        {
+            return "runuser is not installed";
+        }
+
+        if (Environment.UserName != "root")
+        {
+            return "runuser needs root to become nobody";
+        }
+
+        var probe = Process.Start(new ProcessStartInfo("runuser", ["-u", "nobody", "--", "test", "-r", HostAssembly()]) { UseShellExecute = false })!;
+        probe.WaitForExit();
+        return probe.ExitCode == 0 ? null : "nobody cannot read the built host here";
+    }
+
     /// <summary>The host built next to these tests (the project reference builds it first).</summary>
-    private static string HostAssembly()
+    public static string HostAssembly()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Tavrenn.dll");
         return File.Exists(path) ? path : throw new FileNotFoundException("The host assembly is not next to the tests.", path);

@@ -3,7 +3,11 @@ using System.Threading.Channels;
 
 namespace Tavrenn.Desktop;
 
-/// <summary>Posts analytics lines to a collector address, one at a time, on a background task.</summary>
+/// <summary>
+/// Posts analytics lines to a collector address, one at a time, on a background task. Redirects are
+/// not followed (a collector that moves is a failure to report, not a new address to trust), and an
+/// answer's body is never read, so a collector can cost the game neither memory nor an exception.
+/// </summary>
 internal sealed class AnalyticsCollector : IDisposable
 {
     private readonly Channel<string> queue;
@@ -22,8 +26,9 @@ internal sealed class AnalyticsCollector : IDisposable
 
         this.address = address;
         this.reportError = reportError;
-        http = handler is null ? new HttpClient() : new HttpClient(handler);
+        http = handler is null ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) : new HttpClient(handler);
         http.Timeout = TimeSpan.FromSeconds(10);
+        http.MaxResponseContentBufferSize = 64 * 1024;
         queue = Channel.CreateBounded<string>(new BoundedChannelOptions(capacity) { FullMode = BoundedChannelFullMode.DropOldest, SingleReader = true });
         worker = Task.Run(SendLoop);
     }
@@ -34,9 +39,18 @@ internal sealed class AnalyticsCollector : IDisposable
     public void Dispose()
     {
         queue.Writer.TryComplete();
-        if (!worker.Wait(TimeSpan.FromSeconds(2)))
+        try
         {
-            stopping.Cancel();
+            if (!worker.Wait(TimeSpan.FromSeconds(2)))
+            {
+                stopping.Cancel();
+                worker.Wait(TimeSpan.FromSeconds(2));
+            }
+        }
+        catch (AggregateException exception)
+        {
+            // The loop catches what a post throws; this is only a last guard for the game's exit.
+            reportError($"{address}: {exception.InnerException?.Message ?? exception.Message}");
         }
 
         http.Dispose();
@@ -53,14 +67,14 @@ internal sealed class AnalyticsCollector : IDisposable
             {
                 try
                 {
-                    using var content = new StringContent(line, Encoding.UTF8, "application/json");
-                    using var response = await http.PostAsync(address, content, stopping.Token).ConfigureAwait(false);
+                    using var request = new HttpRequestMessage(HttpMethod.Post, address) { Content = new StringContent(line, Encoding.UTF8, "application/json") };
+                    using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stopping.Token).ConfigureAwait(false);
                     if (!response.IsSuccessStatusCode)
                     {
                         reportError($"{address} answered {(int)response.StatusCode}");
                     }
                 }
-                catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
+                catch (Exception exception) when (!stopping.IsCancellationRequested)
                 {
                     reportError($"{address}: {exception.Message}");
                 }

@@ -20,6 +20,7 @@ public sealed class FileAnalyticsClient : IAnalyticsClient, IDisposable
     private readonly Func<DateTimeOffset> clock;
     private readonly AnalyticsCollector? collector;
     private readonly ConcurrentQueue<string> collectorErrors = new();
+    private bool fileFailing;
 
     public FileAnalyticsClient(string filePath, EngineLog log, Uri? collectorUrl = null, Func<DateTimeOffset>? clock = null, HttpMessageHandler? handler = null)
     {
@@ -56,10 +57,17 @@ public sealed class FileAnalyticsClient : IAnalyticsClient, IDisposable
             var bytes = Encoding.UTF8.GetBytes(line + "\n");
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
+            fileFailing = false;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            log.Error($"Analytics event '{eventName}' could not be written: {exception.Message}");
+            // Once, not once an event: a folder that refuses refuses them all.
+            if (!fileFailing)
+            {
+                log.Error($"Analytics events cannot be written to '{filePath}' ({exception.Message}); play goes on without them.");
+            }
+
+            fileFailing = true;
         }
 
         collector?.Post(line);
@@ -67,7 +75,11 @@ public sealed class FileAnalyticsClient : IAnalyticsClient, IDisposable
 
     public void Flush() => ReportCollectorErrors();
 
-    public void Dispose() => collector?.Dispose();
+    public void Dispose()
+    {
+        collector?.Dispose();
+        ReportCollectorErrors();
+    }
 
     /// <summary>One event as a JSON line: time, name and the parameter object's text.</summary>
     public static string FormatLine(string eventName, string jsonParameters, DateTimeOffset time)

@@ -12,20 +12,22 @@ internal sealed class DesktopHost : IDisposable
     public const string Title = "Tavrenn";
 
     private readonly HostOptions options;
-    private readonly Scene scene;
+    private readonly GameSession session;
+    private readonly ShutdownSignals signals;
     private readonly QualityChoice quality;
-    private readonly PauseTracker pause;
     private readonly RaylibInput input = new();
+    private Scene scene;
     private SceneRenderer? renderer;
     private RaylibAudioBackend? audio;
     private bool windowOpen;
 
-    public DesktopHost(HostOptions options, Scene scene, string dataDirectory)
+    public DesktopHost(HostOptions options, GameSession session, ShutdownSignals signals, string dataDirectory)
     {
         this.options = options;
-        this.scene = scene;
+        this.session = session;
+        this.signals = signals;
+        scene = session.Scene;
         quality = QualityChoice.Make(options, dataDirectory, scene.Log);
-        pause = new PauseTracker(scene);
     }
 
     public int Run()
@@ -60,12 +62,19 @@ internal sealed class DesktopHost : IDisposable
         var frames = 0;
         var exitCode = 0;
         var script = options.Script is { } scriptName ? new ShowcaseScript(scriptName) : null;
+        var why = "the window was closed";
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.IsRequested)
+            {
+                why = $"{signals.Received} received";
+                break;
+            }
+
             var frameStart = Stopwatch.GetTimestamp();
             allocation.BeginFrame();
             renderer.Passes.StartFrame(count: frames >= 120);
-            pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            session.Pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             input.Read(scene.Input);
             script?.Apply(scene, frames);
             options.Pointer?.Apply(frames + 1, scene.Input);
@@ -90,8 +99,14 @@ internal sealed class DesktopHost : IDisposable
                 renderer.Quality = quality.Quality;
             }
 
+            if (session.AfterFrame())
+            {
+                BindScene(session.Scene);
+            }
+
             if (last)
             {
+                why = "the frames ran out";
                 break;
             }
         }
@@ -108,8 +123,18 @@ internal sealed class DesktopHost : IDisposable
         }
 
         // The save hangs on this pause: it must run while the window still exists.
-        pause.Close();
+        session.End(why);
         return exitCode;
+    }
+
+    /// <summary>The level was built again: draw and feed the new scene.</summary>
+    private void BindScene(Scene next)
+    {
+        renderer?.Dispose();
+        scene = next;
+        renderer = new SceneRenderer(scene, new PassTimer(options.ReportPasses)) { Quality = quality.Quality };
+        scene.Audio = audio!;
+        scene.Haptics = new CameraShakeHaptics(scene.Camera);
     }
 
     public void Dispose()

@@ -9,6 +9,9 @@ public sealed class GameSceneBuilder : IDisposable
 
     private FileAnalyticsClient? analytics;
 
+    /// <summary>The level's database once built: the host asks it for restarts and waits for its writes.</summary>
+    public LocalDB? LocalDB { get; private set; }
+
     /// <summary>Builds the level; on a content problem prints the report and returns false.</summary>
     public bool TryBuild(Scene scene, string dataDirectory, bool newGame, TextWriter errors)
     {
@@ -20,6 +23,8 @@ public sealed class GameSceneBuilder : IDisposable
         }
 
         var settings = DesktopSettings.Load(content, scene.Log.Error);
+        var preferences = DesktopPreferences.Load(dataDirectory, scene.Log.Error);
+        analytics?.Dispose();
         analytics = new FileAnalyticsClient(Path.Combine(dataDirectory, AnalyticsFileName), scene.Log, settings.CollectorUri(scene.Log.Error));
         AnalyticsInitializer.Activate(analytics, settings.AnalyticsKey, scene.Log.Error);
 
@@ -29,6 +34,7 @@ public sealed class GameSceneBuilder : IDisposable
             DataDirectory = dataDirectory,
             NewGame = newGame,
             Analytics = analytics,
+            AutosaveInterval = preferences.AutosaveInterval,
         });
         if (!result.Succeeded)
         {
@@ -36,7 +42,8 @@ public sealed class GameSceneBuilder : IDisposable
             return false;
         }
 
-        scene.Log.Info($"Level booted from {content}");
+        LocalDB = Mediator.Of(scene)?.Get<LocalDB>();
+        scene.Log.Info($"Level booted from {content}; autosave {(preferences.AutosaveInterval is { } every ? $"every {every.TotalSeconds} s of play" : "off")}");
         return true;
     }
 
@@ -59,6 +66,12 @@ public sealed class GameSceneBuilder : IDisposable
 
         return !report.HasProblems;
     }
+
+    /// <summary>Once a frame: what the analytics collector reported from its own thread reaches the log.</summary>
+    public void AfterFrame() => analytics?.Flush();
+
+    /// <summary>Before the program ends: the last save's write is finished and reported.</summary>
+    public void FinishWrites() => LocalDB?.FinishWrites();
 
     public void Dispose() => analytics?.Dispose();
 }

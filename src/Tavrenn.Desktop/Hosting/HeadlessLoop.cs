@@ -7,17 +7,25 @@ public static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(Scene scene, int frames, PointerScript? pointer = null)
+    public static int Run(GameSession session, int frames, PointerScript? pointer, ShutdownSignals signals)
     {
-        scene.Log.Info($"Headless run of {frames} frames");
+        session.Scene.Log.Info($"Headless run of {frames} frames");
+        var why = "the frames ran out";
         for (var i = 0; i < frames; i++)
         {
-            pointer?.Apply(i + 1, scene.Input);
-            scene.Tick(FrameTime);
+            if (signals.IsRequested)
+            {
+                why = $"{signals.Received} received";
+                break;
+            }
+
+            pointer?.Apply(i + 1, session.Scene.Input);
+            session.Scene.Tick(FrameTime);
+            session.AfterFrame();
         }
 
-        new PauseTracker(scene).Close();
-        scene.Log.Info($"Headless run finished after {scene.Time.FrameCount} frames");
+        session.End(why);
+        session.Scene.Log.Info($"Headless run finished after {session.Scene.Time.FrameCount} frames");
         return 0;
     }
 }

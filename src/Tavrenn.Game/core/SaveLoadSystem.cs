@@ -15,9 +15,9 @@ namespace Tavrenn;
 public sealed class SaveLoadSystem
 {
     /// <summary>
-    /// The largest save read. A late game (300 object records, 1,000 resources on the map) is about
-    /// 170 KB; this is a hundred times that, so no real save comes near it, and a broken or hostile
-    /// file cannot take the memory the game needs.
+    /// The largest save read. The benchmark's late game (300 object records, 1,000 resources on the
+    /// map) is 195 KB; this is over eighty times that, so no real save comes near it, and a broken or
+    /// hostile file cannot take the memory the game needs.
     /// </summary>
     public const long MaximumSaveBytes = 16 * 1024 * 1024;
 

@@ -88,6 +88,7 @@ public static class GameBoot
         {
             localDb.Clock = options.Clock;
             localDb.StartNewGame = options.NewGame;
+            localDb.AutosaveInterval = options.AutosaveInterval;
             if (options.DataDirectory is { } directory)
             {
                 localDb.SaveLoadSystem = new SaveLoadSystem(directory, level.Scene.Log, options.Clock);

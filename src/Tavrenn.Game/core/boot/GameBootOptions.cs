@@ -15,4 +15,7 @@ public sealed class GameBootOptions
     public IAnalyticsClient? Analytics { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Play time between autosaves; null for none.</summary>
+    public TimeSpan? AutosaveInterval { get; init; }
 }
