@@ -124,7 +124,7 @@ public sealed class LocalDB : Component, IManager
         {
             Notify(new SaveNotice(
                 SaveNoticeKind.UnreadableSaveSetAside,
-                $"Your saved game could not be read, so a new game has started. The old save was kept as {Path.GetFileName(SetAsidePath)}.",
+                TextKeys.SaveUnreadableSetAside,
                 SetAsidePath));
             return;
         }
@@ -134,7 +134,7 @@ public sealed class LocalDB : Component, IManager
         Scene.Log.Error($"The unreadable save '{path}' ({reason}) stays in place; this game will not be saved over it.");
         Notify(new SaveNotice(
             SaveNoticeKind.UnreadableSaveKept,
-            "Your saved game could not be read and could not be moved aside. A new game has started; it will not be saved until the old save is removed.",
+            TextKeys.SaveUnreadableKept,
             path));
     }
 
@@ -164,7 +164,7 @@ public sealed class LocalDB : Component, IManager
 
         Notify(new SaveNotice(
             SaveNoticeKind.SaveFailed,
-            "The game could not be saved. Your previous save is unchanged.",
+            TextKeys.SaveFailed,
             system.GetPath(ProjectData.FileName)));
         return false;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tavrenn.Engine;
 
@@ -5,12 +6,10 @@ namespace Tavrenn;
 
 /// <summary>
 /// Tells the player about a save problem (an unreadable save set aside, a save that could not be
-/// written) with a panel over everything, until they press "OK".
+/// written) with a panel over everything, until they press its button.
 /// </summary>
 public sealed class SaveNoticePanel : Component
 {
-    public const string Title = "Your progress";
-
     private LocalDB? localDb;
     private GameObject? panel;
     private Text? body;
@@ -21,7 +20,7 @@ public sealed class SaveNoticePanel : Component
     /// <summary>The sentence on screen, empty when hidden.</summary>
     public string Message => IsShowing ? body!.Content : string.Empty;
 
-    /// <summary>Closes the notice, as the "OK" button does.</summary>
+    /// <summary>Closes the notice, as its button does.</summary>
     public void Dismiss()
     {
         localDb?.ClearNotices();
@@ -46,7 +45,7 @@ public sealed class SaveNoticePanel : Component
             Build();
         }
 
-        body!.Content = notice.Message;
+        body!.Content = string.Format(CultureInfo.InvariantCulture, Texts.Get(this, notice.MessageKey), Path.GetFileName(notice.Path));
         panel!.SetActive(true);
     }
 
@@ -63,7 +62,7 @@ public sealed class SaveNoticePanel : Component
         var card = root.AddImage("Card", new Color(0.97f, 0.95f, 0.9f));
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 380));
 
-        var title = card.RectTransform.AddText("Title", Title, 44f);
+        var title = card.RectTransform.AddText("Title", Texts.Get(this, TextKeys.SaveNoticeTitle), 44f);
         title.Color = new Color(0.2f, 0.17f, 0.13f);
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(680, 60));
 
@@ -72,7 +71,7 @@ public sealed class SaveNoticePanel : Component
         body.Wrap = true;
         body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(660, 150));
 
-        var ok = card.RectTransform.AddButton("Ok", "OK", Dismiss, new Color(0.36f, 0.62f, 0.38f));
+        var ok = card.RectTransform.AddButton("Ok", Texts.Get(this, TextKeys.SaveNoticeOk), Dismiss, new Color(0.36f, 0.62f, 0.38f));
         ok.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(220, 76));
     }
 }
