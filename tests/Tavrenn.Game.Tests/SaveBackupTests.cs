@@ -93,7 +93,7 @@ public sealed class SaveBackupTests
         {
             File.WriteAllText(SaveBackups.PathOf(game.SavePath, 1), "{\"playerDB\":{\"tutorialIndex\":6}}");
             game.Setup();
-            Assert.StartsWith("Your last save is missing.", Assert.Single(game.LocalDB.PendingNotices).Message, StringComparison.Ordinal);
+            Assert.Equal(TextKeys.SaveMissingBackupOffer, Assert.Single(game.LocalDB.PendingNotices).MessageKey);
             Assert.Equal(6, game.PlayerDB.tutorialIndex);
         }
 

@@ -182,7 +182,7 @@ public sealed class LocalDB : Component, IManager
         FinishWrites();
         if (system.LoadBackup<ProjectData>(backup) is not { playerDB: not null })
         {
-            Notify(new SaveNotice(SaveNoticeKind.BackupUnreadable, SaveTexts.BackupUnreadable, backup.Path));
+            Notify(new SaveNotice(SaveNoticeKind.BackupUnreadable, TextKeys.SaveBackupUnreadable, string.Empty, backup.Path));
             return false;
         }
 
@@ -194,7 +194,7 @@ public sealed class LocalDB : Component, IManager
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Scene.Log.Error($"The backup '{backup.Path}' could not be read: {exception.Message}");
-            Notify(new SaveNotice(SaveNoticeKind.BackupUnreadable, SaveTexts.BackupUnreadable, backup.Path));
+            Notify(new SaveNotice(SaveNoticeKind.BackupUnreadable, TextKeys.SaveBackupUnreadable, string.Empty, backup.Path));
             return false;
         }
 
@@ -269,7 +269,7 @@ public sealed class LocalDB : Component, IManager
                 projectData = new ProjectData();
                 if (!StartNewGame)
                 {
-                    TryOfferBackup(system, SaveTexts.MissingBackupOffer, Clock.GetUtcNow());
+                    TryOfferBackup(system, TextKeys.SaveMissingBackupOffer, Clock.GetUtcNow());
                 }
 
                 break;
@@ -286,21 +286,22 @@ public sealed class LocalDB : Component, IManager
             // It could not be moved: keep it as it is and never write over it this run.
             keptUnreadablePath = savePath;
             Scene.Log.Error($"The unreadable save '{savePath}' ({system.LastError}) stays in place; this game will not be saved over it.");
-            Notify(new SaveNotice(SaveNoticeKind.UnreadableSaveKept, SaveTexts.UnreadableKept, savePath));
+            Notify(new SaveNotice(SaveNoticeKind.UnreadableSaveKept, TextKeys.SaveUnreadableKept, string.Empty, savePath));
             return;
         }
 
-        if (!TryOfferBackup(system, SaveTexts.UnreadableBackupOffer, savedAt))
+        if (!TryOfferBackup(system, TextKeys.SaveUnreadableBackupOffer, savedAt))
         {
             Notify(new SaveNotice(
                 SaveNoticeKind.UnreadableSaveSetAside,
-                SaveTexts.Format(SaveTexts.UnreadableSetAside, Path.GetFileName(SetAsidePath)),
+                TextKeys.SaveUnreadableSetAside,
+                Path.GetFileName(SetAsidePath),
                 SetAsidePath));
         }
     }
 
     /// <summary>Loads the newest backup that reads in place of the save, and asks the player; false when none reads.</summary>
-    private bool TryOfferBackup(SaveLoadSystem system, string offer, DateTimeOffset savedAt)
+    private bool TryOfferBackup(SaveLoadSystem system, string offerKey, DateTimeOffset savedAt)
     {
         foreach (var backup in system.Backups<ProjectData>())
         {
@@ -310,7 +311,7 @@ public sealed class LocalDB : Component, IManager
                 BackupOffer = backup;
                 var earlier = savedAt - backup.WrittenAt;
                 Scene.Log.Info($"Loaded the backup '{backup.Path}' in place of the save; the player is asked whether to keep it.");
-                Notify(new SaveNotice(SaveNoticeKind.BackupOffered, SaveTexts.Format(offer, SaveTexts.Span(earlier < TimeSpan.Zero ? TimeSpan.Zero : earlier)), backup.Path));
+                Notify(new SaveNotice(SaveNoticeKind.BackupOffered, offerKey, ElapsedText.Describe(this, earlier < TimeSpan.Zero ? TimeSpan.Zero : earlier), backup.Path));
                 return true;
             }
         }
@@ -327,7 +328,7 @@ public sealed class LocalDB : Component, IManager
 
         folderUnwritable = true;
         Scene.Log.Error($"The data directory '{system.DataDirectory}' cannot be written ({failure}); nothing will be saved this run.");
-        Notify(new SaveNotice(SaveNoticeKind.FolderUnwritable, SaveTexts.Format(SaveTexts.FolderUnwritable, system.DataDirectory), system.DataDirectory));
+        Notify(new SaveNotice(SaveNoticeKind.FolderUnwritable, TextKeys.SaveFolderUnwritable, system.DataDirectory, system.DataDirectory));
     }
 
     private bool Write(bool inBackground)
@@ -409,7 +410,7 @@ public sealed class LocalDB : Component, IManager
         // The player was already told that nothing can be saved here.
         if (!folderUnwritable)
         {
-            Notify(new SaveNotice(SaveNoticeKind.SaveFailed, SaveTexts.SaveFailed, path));
+            Notify(new SaveNotice(SaveNoticeKind.SaveFailed, TextKeys.SaveFailed, string.Empty, path));
         }
     }
 

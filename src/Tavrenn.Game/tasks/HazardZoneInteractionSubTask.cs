@@ -23,7 +23,7 @@ public sealed class HazardZoneInteractionSubTask : UnitsSubTaskAbstract<IExpedit
 
     public override int CancelPriority => 100;
 
-    public override string ProcessName => "Expedition";
+    public override string ProcessName => Text(TextKeys.ProcessExpedition);
 
     /// <summary>The group is fixed when the expedition starts; the queue never adds to it.</summary>
     public override bool CanAddUnit(Unit? unit) => false;

@@ -25,7 +25,7 @@ public sealed class HazardZonePrepareSubTask : UnitsSubTaskAbstract<IExpeditionZ
 
     public override int CancelPriority => 100;
 
-    public override string ProcessName => "Regrouping";
+    public override string ProcessName => Text(TextKeys.ProcessRegrouping);
 
     public override bool CanAddUnit(Unit? unit) => WorkingUnits.Count < SubTaskTarget.ExpeditionUnitsAmount;
 

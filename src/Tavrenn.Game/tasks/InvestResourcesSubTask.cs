@@ -19,7 +19,7 @@ public sealed class InvestResourcesSubTask : UnitsSubTaskAbstract<IResourcesRequ
 
     public override int CancelPriority => 1;
 
-    public override string ProcessName => "Delivering";
+    public override string ProcessName => Text(TextKeys.ProcessDelivering);
 
     protected override Sprite? SelectSprite(SubTaskSpritesData? sprites) => sprites?.investSprite;
 

@@ -25,7 +25,7 @@ public sealed class RepairSubTask : UnitsSubTaskAbstract<IBrokenObjectPart>
 
     public override int CancelPriority => 5;
 
-    public override string ProcessName => "Repair";
+    public override string ProcessName => Text(TextKeys.ProcessRepair);
 
     private IBrokenObject Vehicle => SubTaskTarget.TargetBrokenObject;
 

@@ -16,7 +16,7 @@ public sealed class SimpleLootingSubTask : UnitsSubTaskAbstract<ISimpleLootable>
 
     public override int CancelPriority => 5;
 
-    public override string ProcessName => "Looting";
+    public override string ProcessName => Text(TextKeys.ProcessLooting);
 
     protected override Sprite? SelectSprite(SubTaskSpritesData? sprites) => sprites?.lootingSprite;
 

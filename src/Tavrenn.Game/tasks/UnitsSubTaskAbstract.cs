@@ -55,6 +55,9 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
 
     private SubTaskSpritesData? SpritesData => Mediator?.Get<ConfigsManager>()?.Get<UiConfig>().SubTaskSpritesData;
 
+    /// <summary>The text under <paramref name="key"/>, for the stage's name in the task list.</summary>
+    protected string Text(string key) => Mediator is null ? key : Texts.Get(Mediator.Scene, key);
+
     public void AssignTarget(ITaskObject taskObject) => subTaskTarget = taskObject.GameObject.GetComponent<TTarget>();
 
     public bool CanAddUnitToTask() => !isCompleted && CanAddUnit(null);

@@ -18,7 +18,7 @@ public sealed class WorkingSubTask : UnitsSubTaskAbstract<IWorkable>
 
     public override int CancelPriority => 10;
 
-    public override string ProcessName => "Working";
+    public override string ProcessName => Text(TextKeys.ProcessWorking);
 
     protected override Sprite? SelectSprite(SubTaskSpritesData? sprites) =>
         sprites is not null && sprites.workingToolSpritesMap.TryGetValue(SubTaskTarget.WorkingToolType, out var sprite) ? sprite : null;

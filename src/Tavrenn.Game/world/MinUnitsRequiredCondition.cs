@@ -37,7 +37,7 @@ public sealed class MinUnitsRequiredCondition : IRequiredCondition
     {
     }
 
-    public RequiredConditionViewData GetRequiredConditionViewData() => new("need \n more units", mediator?.Get<ConfigsManager>()?.Get<UiConfig>().UnitSprite, -1);
+    public RequiredConditionViewData GetRequiredConditionViewData() => new(mediator is null ? TextKeys.RequiredMinUnits : Texts.Get(mediator.Scene, TextKeys.RequiredMinUnits), mediator?.Get<ConfigsManager>()?.Get<UiConfig>().UnitSprite, -1);
 
     private void AddedUnitListener(Unit unit)
     {

@@ -9,8 +9,6 @@ namespace Tavrenn;
 /// </summary>
 public sealed class UnitInviter : Component, ITappable, IInteractionTarget
 {
-    public const string InviteLabel = "Invite";
-
     private Unit? unit;
     private Action? inviteAction;
     private Blocker? blocker;
@@ -68,7 +66,7 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
             return;
         }
 
-        if (popups.OpenRequestPopup(Transform, unit.UnitData.unitName, InviteLabel, blocker, InviteUnit) is { } popup)
+        if (popups.OpenRequestPopup(Transform, unit.UnitData.unitName, Texts.Get(this, TextKeys.RequestInvite), blocker, InviteUnit) is { } popup)
         {
             OnShowInteractionRequestPopup?.Invoke(popup);
         }

@@ -26,6 +26,7 @@ internal sealed class PopupsFixture
                 WorkingProcessNamesByToolType = new SerializableDictionary<ToolType, string> { [ToolType.Hand] = "Clear" },
             },
         });
+        Mediator.Of(Level.Scene)!.Add(ShippedTexts.Read());
         Wallet = Level.Root.AddComponent<PurchaseManager>();
         Popups = Level.Root.AddComponent<InteractionsPopupsManager>();
         Level.Setup();

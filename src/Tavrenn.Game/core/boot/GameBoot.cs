@@ -15,13 +15,17 @@ public static class GameBoot
         SoundClipsLoader.Load(options.ContentDirectory, assets, report);
         var configs = ConfigSetReader.Read(Path.Combine(options.ContentDirectory, "configs"), assets, report);
         var files = LevelFiles.Read(Path.Combine(options.ContentDirectory, "level"), report);
+        var texts = TextTableReader.Read(options.ContentDirectory, report);
+        var textCheck = new TextKeyCheck(texts, report);
+        textCheck.RequireCodeKeys();
         if (report.HasProblems)
         {
             return new GameBootResult(report, null);
         }
 
-        var builder = new LevelBuilder(scene, new ComponentTypeRegistry(typeof(GameBoot).Assembly, typeof(Scene).Assembly), assets, report);
+        var builder = new LevelBuilder(scene, new ComponentTypeRegistry(typeof(GameBoot).Assembly, typeof(Scene).Assembly), assets, report) { TextCheck = textCheck };
         var roots = builder.Build(files, sleeping => AssignConfigs(sleeping, configs, report));
+        textCheck.WarnUnnamed();
         var level = FindLevel(roots, report);
         if (report.HasProblems || level is null)
         {
@@ -29,6 +33,7 @@ public static class GameBoot
         }
 
         GameIcons.Register(scene.Rendering.Icons);
+        Mediator.Of(level)!.Add(texts);
         WirePlatform(level, options);
         return new GameBootResult(report, level);
     }

@@ -6,13 +6,10 @@ namespace Tavrenn;
 [ConfigAsset]
 public sealed class UiConfig
 {
-    /// <summary>The request button's word when the table has none for the blocker's tool.</summary>
-    public const string DefaultProcessName = "Start";
-
     public Sprite? UnitSprite { get; init; }
 
     public SubTaskSpritesData SubTaskSpritesData { get; init; } = new();
 
-    /// <summary>The request popup's button text for work with each tool, unless the object overrides it.</summary>
+    /// <summary>The request popup's button text for work with each tool, unless the object overrides it; a tool without one shows the text table's default action.</summary>
     public SerializableDictionary<ToolType, string> WorkingProcessNamesByToolType { get; init; } = new();
 }

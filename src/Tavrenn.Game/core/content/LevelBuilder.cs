@@ -24,6 +24,9 @@ public sealed class LevelBuilder
     private readonly List<(Component Component, string File, string Path)> built = new();
     private string file = string.Empty;
 
+    /// <summary>Checks the text keys the components name; without it no key is checked.</summary>
+    public TextKeyCheck? TextCheck { get; init; }
+
     public LevelBuilder(Scene scene, ComponentTypeRegistry componentTypes, ContentAssets assets, ContentReport report)
     {
         templates = assets.Templates;
@@ -259,7 +262,7 @@ public sealed class LevelBuilder
     private void Validate()
     {
         var ids = new Dictionary<string, string>(StringComparer.Ordinal);
-        var validation = new ContentValidation(report, ids);
+        var validation = new ContentValidation(report, ids, TextCheck);
         foreach (var (component, componentFile, path) in built)
         {
             if (component is IContentValidator validator)

@@ -8,8 +8,6 @@ namespace Tavrenn;
 /// </summary>
 public sealed class FirstTapHint : Component
 {
-    public const string HintText = "Tap the plank pile to clear it";
-
     public Text? hintText;
 
     private readonly Action<IUnitsTask> addedTaskListener;
@@ -23,7 +21,7 @@ public sealed class FirstTapHint : Component
         tasksManager = mediator?.Get<UnitsTasksManager>();
         if (hintText is not null)
         {
-            hintText.Content = HintText;
+            hintText.Content = Texts.Get(this, TextKeys.FirstTapHint);
         }
 
         if (tasksManager is null || tasksManager.GetActiveTasks().Count > 0 || HasStartedWork(mediator?.Get<PlayerDB>()))

@@ -91,7 +91,7 @@ public static class HudTemplates
         var rect = Pill(bottomBar, nameof(FirstTapHint), Vector2.Zero, new Vector2(760f, 96f));
         rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 96f));
         var hint = rect.GameObject.AddComponent<FirstTapHint>();
-        hint.hintText = Label(rect, "Text", FirstTapHint.HintText, 44f, Vector2.Zero, new Vector2(760f, 96f));
+        hint.hintText = Label(rect, "Text", string.Empty, 44f, Vector2.Zero, new Vector2(760f, 96f));
         hint.hintText.Alignment = UiAlignment.Center;
         return hint;
     }
@@ -107,7 +107,7 @@ public static class HudTemplates
         slot.placeholderImage = panel;
         slot.emptyPanelColor = SlotPanelEmpty;
         slot.busyPanelColor = SlotPanelBusy;
-        slot.slotPriorityText = Label(slotRect, "Priority", "Task 1", 28f, new Vector2(10f, 0f), new Vector2(200f, 34f));
+        slot.slotPriorityText = Label(slotRect, "Priority", string.Empty, 28f, new Vector2(10f, 0f), new Vector2(200f, 34f));
         slot.slotPriorityText.Alignment = UiAlignment.Left;
 
         // The number heads the slot, above the content, so it still reads while a task fills the slot.
@@ -131,7 +131,7 @@ public static class HudTemplates
         content.waitingTextColor = Ink;
         content.progressTextColor = Color.White;
         content.iconImage = Icon(button.RectTransform, new Vector2(8f, 6f), 64f, null);
-        content.text = Label(button.RectTransform, "Text", TaskContentView.WaitingText, 34f, new Vector2(84f, 0f), new Vector2(230f, 76f));
+        content.text = Label(button.RectTransform, "Text", string.Empty, 34f, new Vector2(84f, 0f), new Vector2(230f, 76f));
         content.text.Alignment = UiAlignment.Left;
     }
 

@@ -3,16 +3,12 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>
-/// What a task slot shows of its task: "Waiting..." until units start on it, "En Route..." while
+/// What a task slot shows of its task: a waiting text until units start on it, an en-route text while
 /// they set out, then the running stage's name and icon once that stage first makes progress.
 /// A click glides the camera to the task's object.
 /// </summary>
 public sealed class TaskContentView : Component
 {
-    public const string WaitingText = "Waiting...";
-    public const string EnRouteText = "En Route...";
-    public const string ProcessSuffix = "...";
-
     public Image? backgroundImage;
     public Text? text;
     public Image? iconImage;
@@ -58,13 +54,13 @@ public sealed class TaskContentView : Component
     {
         StopWaitingForProgress();
         currentTask = task;
-        ApplyLook(waitingBackgroundSprite, waitingBackgroundColor, waitingTextColor, WaitingText, sprites?.waitingSprite);
+        ApplyLook(waitingBackgroundSprite, waitingBackgroundColor, waitingTextColor, Texts.Get(this, TextKeys.TaskWaiting), sprites?.waitingSprite);
         GameObject.SetActive(true);
     }
 
     /// <summary>Units have started on the task.</summary>
     public void SetRunning() =>
-        ApplyLook(progressBackgroundSprite, progressBackgroundColor, progressTextColor, EnRouteText, sprites?.collectingUnitsSprite);
+        ApplyLook(progressBackgroundSprite, progressBackgroundColor, progressTextColor, Texts.Get(this, TextKeys.TaskEnRoute), sprites?.collectingUnitsSprite);
 
     /// <summary>Shows the stage's name and icon when it first makes progress (at once with <paramref name="isImmediate"/>).</summary>
     public void ShowProcess(IUnitsSubTask subTask, bool isImmediate)
@@ -111,7 +107,7 @@ public sealed class TaskContentView : Component
     {
         if (text is not null)
         {
-            text.Content = subTask.ProcessName + ProcessSuffix;
+            text.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.Get(this, TextKeys.TaskProcess), subTask.ProcessName);
         }
 
         if (iconImage is not null)

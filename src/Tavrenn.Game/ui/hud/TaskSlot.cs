@@ -3,13 +3,11 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>
-/// One place in the task list: its number, "Task {0}" from its position, and the task it holds.
+/// One place in the task list: its number from its position, and the task it holds.
 /// An empty slot reads as a quiet placeholder: its panel and number fade back until a task arrives.
 /// </summary>
 public sealed class TaskSlot : Component
 {
-    public const string PriorityFormat = "Task {0}";
-
     public Text? slotPriorityText;
     public TaskContentView? taskView;
 
@@ -47,5 +45,5 @@ public sealed class TaskSlot : Component
     }
 
     /// <summary>Rewrites the number from the slot's place among its siblings.</summary>
-    public void UpdateNumber() => slotPriorityText?.SetFormat(PriorityFormat, Transform.SiblingIndex + 1);
+    public void UpdateNumber() => slotPriorityText?.SetFormat(Texts.Get(this, TextKeys.TaskSlotNumber), Transform.SiblingIndex + 1);
 }

@@ -5,8 +5,6 @@ namespace Tavrenn;
 /// <summary>"units/maximum" in the top bar; hidden until its unlocking building stands, when it names one.</summary>
 public sealed class UnitsCounter : Component
 {
-    public const string AmountFormat = "{0}/{1}";
-
     public Text? amountText;
     public BuildingType unlockBuildingType = BuildingType.Unknown;
 
@@ -68,7 +66,7 @@ public sealed class UnitsCounter : Component
     {
         if (unitsManager is not null)
         {
-            amountText?.SetFormat(AmountFormat, unitsManager.UnitsAmount, unitsManager.MaxUnitsAmount);
+            amountText?.SetFormat(Texts.Get(this, TextKeys.UnitsCounter), unitsManager.UnitsAmount, unitsManager.MaxUnitsAmount);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tavrenn.Engine;
 
@@ -10,8 +11,6 @@ namespace Tavrenn;
 /// </summary>
 public sealed class SaveNoticePanel : Component
 {
-    public const string Title = "Your progress";
-
     private LocalDB? localDb;
     private GameObject? panel;
     private Text? body;
@@ -67,7 +66,7 @@ public sealed class SaveNoticePanel : Component
             Build();
         }
 
-        body!.Content = notice.Message;
+        body!.Content = string.Format(CultureInfo.InvariantCulture, Texts.Get(this, notice.MessageKey), notice.Argument);
         var offer = notice.Kind == SaveNoticeKind.BackupOffered;
         okButton!.SetActive(!offer);
         continueButton!.SetActive(offer);
@@ -88,7 +87,7 @@ public sealed class SaveNoticePanel : Component
         var card = root.AddImage("Card", new Color(0.97f, 0.95f, 0.9f));
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 380));
 
-        var title = card.RectTransform.AddText("Title", Title, 44f);
+        var title = card.RectTransform.AddText("Title", Texts.Get(this, TextKeys.SaveNoticeTitle), 44f);
         title.Color = new Color(0.2f, 0.17f, 0.13f);
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(680, 60));
 
@@ -97,15 +96,15 @@ public sealed class SaveNoticePanel : Component
         body.Wrap = true;
         body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(660, 150));
 
-        var ok = card.RectTransform.AddButton("Ok", "OK", Dismiss, new Color(0.36f, 0.62f, 0.38f));
+        var ok = card.RectTransform.AddButton("Ok", Texts.Get(this, TextKeys.SaveNoticeOk), Dismiss, new Color(0.36f, 0.62f, 0.38f));
         ok.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(220, 76));
         okButton = ok.GameObject;
 
-        var keep = card.RectTransform.AddButton("Continue", SaveTexts.ContinueButton, Continue, new Color(0.36f, 0.62f, 0.38f));
+        var keep = card.RectTransform.AddButton("Continue", Texts.Get(this, TextKeys.SaveNoticeContinue), Continue, new Color(0.36f, 0.62f, 0.38f));
         keep.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-130, -32), new Vector2(220, 76));
         continueButton = keep.GameObject;
 
-        var fresh = card.RectTransform.AddButton("NewGame", SaveTexts.NewGameButton, StartNewGame, new Color(0.62f, 0.45f, 0.36f));
+        var fresh = card.RectTransform.AddButton("NewGame", Texts.Get(this, TextKeys.SaveNoticeNewGame), StartNewGame, new Color(0.62f, 0.45f, 0.36f));
         fresh.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(130, -32), new Vector2(220, 76));
         newGameButton = fresh.GameObject;
     }

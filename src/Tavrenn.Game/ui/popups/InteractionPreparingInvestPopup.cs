@@ -5,8 +5,6 @@ namespace Tavrenn;
 /// <summary>The delivery of a blocker's resources: one row per kind, "contained/target".</summary>
 public sealed class InteractionPreparingInvestPopup : InteractionPopupBase
 {
-    public const string ProgressFormat = "{0}/{1}";
-
     public Transform? resourcesInfoParent;
     public Prefab? resourceViewTemplate;
 
@@ -14,6 +12,7 @@ public sealed class InteractionPreparingInvestPopup : InteractionPopupBase
     private readonly Action<ResourceType> receiveResourceListener;
     private readonly Action completeReceiveListener;
     private IResourcesRequester? resourcesRequester;
+    private string? progressFormat;
 
     public InteractionPreparingInvestPopup()
     {
@@ -53,7 +52,7 @@ public sealed class InteractionPreparingInvestPopup : InteractionPopupBase
         if (resourcesRequester is not null && resourcesViewsMap.TryGetValue(type, out var row))
         {
             row.UpdateView(
-                ProgressFormat,
+                progressFormat ??= Texts.Get(this, TextKeys.InvestProgress),
                 resourcesRequester.GetContainRequiredResourcesByType(type),
                 resourcesRequester.GetTargetRequiredResourcesByType(type));
         }

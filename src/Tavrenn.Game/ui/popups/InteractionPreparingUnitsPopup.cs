@@ -5,13 +5,12 @@ namespace Tavrenn;
 /// <summary>Units gathering for work that needs several: "present/needed".</summary>
 public sealed class InteractionPreparingUnitsPopup : InteractionPopupBase
 {
-    public const string UnitsFormat = "{0}/{1}";
-
     public Text? requiredText;
 
     private readonly Action addedActorListener;
     private readonly Action startWorkingListener;
     private IWorkable? workable;
+    private string? unitsFormat;
 
     public InteractionPreparingUnitsPopup()
     {
@@ -38,7 +37,7 @@ public sealed class InteractionPreparingUnitsPopup : InteractionPopupBase
         MarkOpen();
     }
 
-    public void UpdateView(int current, int target) => requiredText?.SetFormat(UnitsFormat, current, target);
+    public void UpdateView(int current, int target) => requiredText?.SetFormat(unitsFormat ??= Texts.Get(this, TextKeys.UnitsGathering), current, target);
 
     private void UpdateFromWorkable()
     {

@@ -5,14 +5,13 @@ namespace Tavrenn;
 /// <summary>Work in progress: a slider and the whole percentage of the work done.</summary>
 public class InteractionProcessPopup : InteractionPopupBase
 {
-    public const string PercentFormat = "{0}%";
-
     public Slider? slider;
     public Text? progressText;
 
     private readonly Action progressListener;
     private readonly Action completeListener;
     private IWorkable? workable;
+    private string? percentFormat;
 
     public InteractionProcessPopup()
     {
@@ -45,7 +44,7 @@ public class InteractionProcessPopup : InteractionPopupBase
 
         // "P0", the whole percentage rounded half away from zero, written without the invariant culture's space before "%".
         var percent = (int)Math.Round(progress * 100f, MidpointRounding.AwayFromZero);
-        progressText?.SetFormat(PercentFormat, percent);
+        progressText?.SetFormat(percentFormat ??= Texts.Get(this, TextKeys.WorkPercent), percent);
     }
 
     /// <summary>Lets a variant show the progress its own way too.</summary>

@@ -55,7 +55,7 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
         }
 
         var buttonText = string.IsNullOrEmpty(interactProcessNameOverride)
-            ? ProcessName(mediator?.Get<ConfigsManager>()?.Get<UiConfig>(), blocker.WorkingToolType)
+            ? ProcessName(mediator?.Get<ConfigsManager>()?.Get<UiConfig>(), blocker.WorkingToolType) ?? Texts.Get(this, TextKeys.RequestDefaultAction)
             : interactProcessNameOverride;
         interactionRequestButton?.Setup(buttonText, InteractionRequest);
         UpdateView();
@@ -155,8 +155,8 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
 
     protected override void OnClose() => OnClosed?.Invoke();
 
-    private static string ProcessName(UiConfig? config, ToolType toolType) =>
+    private static string? ProcessName(UiConfig? config, ToolType toolType) =>
         config is not null && config.WorkingProcessNamesByToolType.TryGetValue(toolType, out var name) && !string.IsNullOrEmpty(name)
             ? name
-            : UiConfig.DefaultProcessName;
+            : null;
 }

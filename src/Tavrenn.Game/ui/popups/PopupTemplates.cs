@@ -160,16 +160,16 @@ public static class PopupTemplates
         iconBack.RaycastTarget = false;
         iconBack.RectTransform.Place(new Vector2(0f, 0f), new Vector2(10f, 6f), new Vector2(120f, 120f));
         view.requiredItemIconImage = Icon(iconBack.RectTransform, Middle, Vector2.Zero, 96f);
-        view.requiredItemNameText = PopupStyle.Label(rect, "Name", "Need {0}", 34f, new Vector2(1f, 0f), new Vector2(-6f, 10f), new Vector2(290f, 86f));
+        view.requiredItemNameText = PopupStyle.Label(rect, "Name", Texts.Get(panel, TextKeys.RequiredName), 34f, new Vector2(1f, 0f), new Vector2(-6f, 10f), new Vector2(290f, 86f));
         view.requiredItemNameText.Wrap = true;
         view.requiredItemNameText.Alignment = UiAlignment.Left;
         var level = rect.CreateChild("Level").Place(new Vector2(1f, 0f), new Vector2(-6f, 92f), new Vector2(290f, 40f));
         view.requiredItemLevelObject = level.GameObject;
-        view.requiredItemLevelText = PopupStyle.Label(level, "LevelText", "Level {0}", 30f, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(290f, 40f), PopupStyle.Missing);
+        view.requiredItemLevelText = PopupStyle.Label(level, "LevelText", Texts.Get(panel, TextKeys.RequiredLevel), 30f, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(290f, 40f), PopupStyle.Missing);
         view.requiredItemLevelText.Alignment = UiAlignment.Left;
         var look = rect.AddButton("LookButton", color: PopupStyle.Action);
         look.RectTransform.Place(Bottom, new Vector2(0f, -8f), new Vector2(260f, 72f));
-        PopupStyle.Label(look.RectTransform, "Label", "Show me", 36f, Middle, Vector2.Zero, new Vector2(240f, 64f), Color.White);
+        PopupStyle.Label(look.RectTransform, "Label", Texts.Get(panel, TextKeys.RequiredLook), 36f, Middle, Vector2.Zero, new Vector2(240f, 64f), Color.White);
         view.lookButton = look;
         return view;
     }

@@ -22,7 +22,7 @@ public sealed class NewBlueprintScreen : ScreenBase
         root.AddImage("Shade", new Color(0f, 0f, 0f, 0.55f)).RectTransform.Stretch();
         var panel = root.AddImage("Panel", new Color(0.96f, 0.92f, 0.82f)).RectTransform;
         panel.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 640f));
-        var header = panel.AddText("Header", "New blueprint", 52f);
+        var header = panel.AddText("Header", Texts.Get(scene, TextKeys.BlueprintHeader), 52f);
         header.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(640f, 70f));
         header.Color = new Color(0.25f, 0.18f, 0.1f);
         screen.itemImage = panel.AddImage("ItemImage", Color.White);
@@ -30,9 +30,9 @@ public sealed class NewBlueprintScreen : ScreenBase
         screen.itemNameText = panel.AddText("ItemName", string.Empty, 44f);
         screen.itemNameText.RectTransform.Place(new Vector2(0.5f), new Vector2(0f, 130f), new Vector2(640f, 60f));
         screen.itemNameText.Color = new Color(0.25f, 0.18f, 0.1f);
-        screen.craftTransitionButton = panel.AddButton("CraftButton", "Craft", color: new Color(0.45f, 0.75f, 0.35f));
+        screen.craftTransitionButton = panel.AddButton("CraftButton", Texts.Get(scene, TextKeys.BlueprintCraft), color: new Color(0.45f, 0.75f, 0.35f));
         screen.craftTransitionButton.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(320f, 100f));
-        screen.closeButton = panel.AddButton("CloseButton", "X", color: new Color(0.85f, 0.35f, 0.3f));
+        screen.closeButton = panel.AddButton("CloseButton", Texts.Get(scene, TextKeys.ScreenClose), color: new Color(0.85f, 0.35f, 0.3f));
         screen.closeButton.RectTransform.Place(new Vector2(1f, 0f), new Vector2(20f, -20f), new Vector2(90f, 90f));
         return root.GameObject;
     });

@@ -1,0 +1,62 @@
+namespace Tavrenn;
+
+/// <summary>
+/// The keys of <c>content/texts.json</c> that the code names. The content check finds every constant
+/// here and reports the ones the table lacks; texts named only by content need no constant.
+/// </summary>
+public static class TextKeys
+{
+    // The task list on the main screen.
+    public const string TaskSlotNumber = "hud.task_slot.number";
+    public const string TaskWaiting = "hud.task.waiting";
+    public const string TaskEnRoute = "hud.task.en_route";
+    public const string TaskProcess = "hud.task.process";
+    public const string UnitsCounter = "hud.units_counter";
+    public const string FirstTapHint = "hud.first_tap_hint";
+
+    // What the units are doing, as the task list names the running stage.
+    public const string ProcessDelivering = "process.delivering";
+    public const string ProcessWorking = "process.working";
+    public const string ProcessLooting = "process.looting";
+    public const string ProcessRepair = "process.repair";
+    public const string ProcessRegrouping = "process.regrouping";
+    public const string ProcessExpedition = "process.expedition";
+
+    // The popups over world objects.
+    public const string RequestDefaultAction = "popup.request.default_action";
+    public const string RequestInvite = "popup.request.invite";
+    public const string RequiredName = "popup.required.name";
+    public const string RequiredLevel = "popup.required.level";
+    public const string RequiredLook = "popup.required.look";
+    public const string RequiredMinUnits = "popup.required.min_units";
+    public const string InvestProgress = "popup.invest.progress";
+    public const string UnitsGathering = "popup.units.progress";
+    public const string WorkPercent = "popup.work.percent";
+
+    // Screens.
+    public const string BlueprintHeader = "screen.blueprint.header";
+    public const string BlueprintCraft = "screen.blueprint.craft";
+    public const string ScreenClose = "screen.close";
+
+    // The notice about the save.
+    public const string SaveNoticeTitle = "notice.save.title";
+    public const string SaveNoticeOk = "notice.save.ok";
+    public const string SaveUnreadableSetAside = "notice.save.unreadable_set_aside";
+    public const string SaveUnreadableKept = "notice.save.unreadable_kept";
+    public const string SaveFailed = "notice.save.failed";
+    public const string SaveFolderUnwritable = "notice.save.folder_unwritable";
+    public const string SaveBackupUnreadable = "notice.save.backup_unreadable";
+    public const string SaveUnreadableBackupOffer = "notice.save.unreadable_backup_offer";
+    public const string SaveMissingBackupOffer = "notice.save.missing_backup_offer";
+    public const string SaveNoticeContinue = "notice.save.continue";
+    public const string SaveNoticeNewGame = "notice.save.new_game";
+
+    // How long ago, for the backup offer.
+    public const string ElapsedFewSeconds = "elapsed.few_seconds";
+    public const string ElapsedMinute = "elapsed.minute";
+    public const string ElapsedMinutes = "elapsed.minutes";
+    public const string ElapsedHour = "elapsed.hour";
+    public const string ElapsedHours = "elapsed.hours";
+    public const string ElapsedDay = "elapsed.day";
+    public const string ElapsedDays = "elapsed.days";
+}
