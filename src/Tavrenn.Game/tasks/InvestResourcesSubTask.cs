@@ -12,7 +12,7 @@ public sealed class InvestResourcesSubTask : UnitsSubTaskAbstract<IResourcesRequ
     public InvestResourcesSubTask(ITaskObject taskObject)
         : base(taskObject)
     {
-        StoragesManager = Mediator?.Get<StoragesManager>();
+        StoragesManager = Mediator?.Resolve<StoragesManager>(this);
     }
 
     public override Vector3 InteractionTargetPosition => StoragesManager?.StoragesPosition ?? Vector3.Zero;

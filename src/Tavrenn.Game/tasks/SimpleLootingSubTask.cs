@@ -9,7 +9,7 @@ public sealed class SimpleLootingSubTask : UnitsSubTaskAbstract<ISimpleLootable>
     public SimpleLootingSubTask(ITaskObject taskObject)
         : base(taskObject)
     {
-        StoragesManager = Mediator?.Get<StoragesManager>();
+        StoragesManager = Mediator?.Resolve<StoragesManager>(this);
     }
 
     public override Vector3 InteractionTargetPosition => SubTaskTarget.InteractionTarget!.GetRandomPoint().Position;

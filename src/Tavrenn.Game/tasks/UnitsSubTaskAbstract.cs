@@ -26,7 +26,7 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
         unitCompleteActionsListener = UnitCompleteActionsListener;
         checkCompleteAction = CheckComplete;
         Mediator = Mediator.Of(taskObject.GameObject.Scene);
-        UnitsManager = Mediator?.Get<UnitsManager>();
+        UnitsManager = Mediator?.Resolve<UnitsManager>(this);
         AssignTarget(taskObject);
     }
 
@@ -53,7 +53,7 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
 
     protected UnitsManager? UnitsManager { get; }
 
-    private SubTaskSpritesData? SpritesData => Mediator?.Get<ConfigsManager>()?.Get<UiConfig>().SubTaskSpritesData;
+    private SubTaskSpritesData? SpritesData => Mediator?.Resolve<ConfigsManager>(this)?.Get<UiConfig>().SubTaskSpritesData;
 
     public void AssignTarget(ITaskObject taskObject) => subTaskTarget = taskObject.GameObject.GetComponent<TTarget>();
 

@@ -13,7 +13,7 @@ public sealed class MinUnitsRequiredCondition : IRequiredCondition
 
     public event Action? OnMetCondition;
 
-    private UnitsManager? UnitsManager => unitsManager ??= mediator?.Get<UnitsManager>();
+    private UnitsManager? UnitsManager => unitsManager ??= mediator?.Resolve<UnitsManager>(this);
 
     public void Attach(Mediator registry) => mediator = registry;
 
@@ -37,7 +37,7 @@ public sealed class MinUnitsRequiredCondition : IRequiredCondition
     {
     }
 
-    public RequiredConditionViewData GetRequiredConditionViewData() => new("need \n more units", mediator?.Get<ConfigsManager>()?.Get<UiConfig>().UnitSprite, -1);
+    public RequiredConditionViewData GetRequiredConditionViewData() => new("need \n more units", mediator?.Resolve<ConfigsManager>(this)?.Get<UiConfig>().UnitSprite, -1);
 
     private void AddedUnitListener(Unit unit)
     {

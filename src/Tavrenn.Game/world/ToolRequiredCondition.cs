@@ -11,6 +11,7 @@ public sealed class ToolRequiredCondition : IRequiredCondition
 
     public event Action? OnMetCondition;
 
+    // The crafting services may be absent from a level (no tools made there): the condition then stays unmet, by design.
     private IToolsService? ToolsManager => toolsManager ??= mediator?.Get<IToolsService>();
 
     public void Attach(Mediator registry) => mediator = registry;

@@ -45,7 +45,7 @@ public sealed class TaskContentView : Component
 
     public void Setup()
     {
-        sprites = Mediator.Of(this)?.Get<ConfigsManager>()?.Get<UiConfig>().SubTaskSpritesData;
+        sprites = this.Resolve<ConfigsManager>()?.Get<UiConfig>().SubTaskSpritesData;
         if (!isWired && button is not null)
         {
             button.OnClick += clickListener;
@@ -153,7 +153,7 @@ public sealed class TaskContentView : Component
     {
         if (currentTask?.TaskObject is { GameObject.IsDestroyed: false } taskObject)
         {
-            Mediator.Of(this)?.Get<CameraManager>()?.Focus(taskObject.GameObject.Transform.Position).Forget(Scene.Log);
+            this.Resolve<CameraManager>()?.Focus(taskObject.GameObject.Transform.Position).Forget(Scene.Log);
         }
     }
 }

@@ -59,7 +59,7 @@ public sealed class GameScreen : ScreenBase
 
     public override void Setup()
     {
-        screensManager = Mediator.Of(this)?.Get<ScreensManager>();
+        screensManager = this.Resolve<ScreensManager>();
         unitsCounter?.Setup();
         resourcesWallet?.Setup();
         tasksView?.Setup();
