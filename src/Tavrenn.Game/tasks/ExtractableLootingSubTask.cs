@@ -4,6 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Units extract a load from a container in steps, then carry it to the storage of its kind.</summary>
+[SubTaskKind]
 public sealed class ExtractableLootingSubTask : UnitsSubTaskAbstract<IExtractableLootable>
 {
     public ExtractableLootingSubTask(ITaskObject taskObject)

@@ -4,6 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Carries the missing resources from the storages to a requester, one backpack load per unit.</summary>
+[SubTaskKind]
 public sealed class InvestResourcesSubTask : UnitsSubTaskAbstract<IResourcesRequester>
 {
     /// <summary>Beyond this distance from the world origin a delivery takes any unit; nearer it only units already close.</summary>

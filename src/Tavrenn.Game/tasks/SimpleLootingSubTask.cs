@@ -4,6 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Units pick up the items a container spilled, one kind per trip, and carry them to that kind's storage.</summary>
+[SubTaskKind]
 public sealed class SimpleLootingSubTask : UnitsSubTaskAbstract<ISimpleLootable>
 {
     public SimpleLootingSubTask(ITaskObject taskObject)

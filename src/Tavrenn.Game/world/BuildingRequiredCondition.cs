@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Met while a building stands at a level or higher.</summary>
+[ContentKind]
 public sealed class BuildingRequiredCondition : IRequiredCondition
 {
     public BuildingType buildingType;

@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Met once the player has a number of units; a blocker holding it also waits for that many workers.</summary>
+[ContentKind]
 public sealed class MinUnitsRequiredCondition : IRequiredCondition
 {
     public int minUnitsAmount;

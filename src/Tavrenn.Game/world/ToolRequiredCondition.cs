@@ -1,6 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>Met while a tool has been crafted to a level or higher.</summary>
+[ContentKind]
 public sealed class ToolRequiredCondition : IRequiredCondition
 {
     public ToolType toolType;

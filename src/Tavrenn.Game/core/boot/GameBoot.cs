@@ -20,7 +20,7 @@ public static class GameBoot
             return new GameBootResult(report, null);
         }
 
-        var builder = new LevelBuilder(scene, new ComponentTypeRegistry(typeof(GameBoot).Assembly, typeof(Scene).Assembly), assets, report);
+        var builder = new LevelBuilder(scene, ComponentTypeRegistry.ForGame(), assets, report);
         var roots = builder.Build(files, sleeping => AssignConfigs(sleeping, configs, report));
         var level = FindLevel(roots, report);
         if (report.HasProblems || level is null)

@@ -8,6 +8,7 @@ namespace Tavrenn;
 /// display; the widgets sit in four areas (the top bar, the task and quest columns, the bottom bar)
 /// and are set up here as they join. It passes pointers through wherever no widget is.
 /// </summary>
+[CodeTemplates]
 public sealed class GameScreen : ScreenBase
 {
     /// <summary>Across the top: units counter, resource wallet, settings.</summary>
