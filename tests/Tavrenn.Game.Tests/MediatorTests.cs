@@ -53,6 +53,43 @@ public sealed class MediatorTests
     }
 
     [Fact]
+    public void A_dependency_that_is_missing_is_null_with_one_line_naming_the_requester_and_the_service()
+    {
+        var (scene, mediator) = NewGame();
+        var yard = scene.CreateObject("Yard", mediator.Transform);
+        var first = scene.CreateObject("Box", yard.Transform).AddComponent<Requester>();
+        var second = scene.CreateObject("Crate", yard.Transform).AddComponent<Requester>();
+
+        Assert.Null(first.Resolve<IService>());
+        Assert.Null(first.Resolve<IService>());
+        Assert.Null(second.Resolve<IService>());
+        Assert.Null(mediator.Resolve<PlayerDB>(new Service()));
+
+        Assert.Equal(
+            new[]
+            {
+                "Requester on 'Level/Yard/Box' needs IService, but nothing is registered under it",
+                "Service needs PlayerDB, but nothing is registered under it",
+            },
+            scene.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+
+        var service = new Service();
+        mediator.Add<IService>(service);
+        Assert.Same(service, second.Resolve<IService>());
+        Assert.Equal(2, scene.Log.Entries.Count);
+    }
+
+    [Fact]
+    public void A_requester_in_a_scene_without_a_registry_says_so()
+    {
+        var scene = new Scene();
+        var requester = scene.CreateObject("Lonely").AddComponent<Requester>();
+
+        Assert.Null(requester.Resolve<IService>());
+        Assert.True(scene.Log.Contains("Requester on 'Lonely' needs IService, but its scene has no Mediator", LogLevel.Error));
+    }
+
+    [Fact]
     public void Managers_register_themselves_when_added()
     {
         using var game = new GameFixture();
@@ -72,6 +109,10 @@ public sealed class MediatorTests
     }
 
     private sealed class Service : IService
+    {
+    }
+
+    private sealed class Requester : Component
     {
     }
 }

@@ -92,6 +92,19 @@ public sealed class SaveFormatTests
     }
 
     [Fact]
+    public void The_subtask_kinds_found_are_exactly_the_ones_a_task_record_may_name()
+    {
+        // A task record stores these names; discovery must never widen or rename them.
+        var allowed = new[]
+        {
+            "Tavrenn.ExtractableLootingSubTask", "Tavrenn.HazardZoneInteractionSubTask", "Tavrenn.HazardZonePrepareSubTask",
+            "Tavrenn.InvestResourcesSubTask", "Tavrenn.RepairSubTask", "Tavrenn.SimpleLootingSubTask", "Tavrenn.WorkingSubTask",
+        };
+
+        Assert.Equal(allowed, new UnitsSubTasksRegistry().Names.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Every_record_class_reads_back_as_itself_and_others_are_refused()
     {
         foreach (var name in ObjectDataTypes.Names)

@@ -3,7 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Builds the game's progress events and hands them to the analytics client; never stops play.</summary>
-public sealed class AnalyticsManager : Component, IManager
+public sealed class AnalyticsManager : Component, IManager, IGameAnalytics
 {
     private readonly List<KeyValuePair<string, string>> parameters = new(3);
 
@@ -61,7 +61,11 @@ public sealed class AnalyticsManager : Component, IManager
         }
     }
 
-    protected override void Awake() => Mediator.Of(this)?.Add(this);
+    protected override void Awake()
+    {
+        Mediator.Of(this)?.Add(this);
+        Mediator.Of(this)?.Add<IGameAnalytics>(this);
+    }
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

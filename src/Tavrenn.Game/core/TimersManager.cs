@@ -41,7 +41,7 @@ public sealed class TimersManager : Component, IManager
 
     public void Setup()
     {
-        playerDB = Mediator.Of(this)?.Get<PlayerDB>()
+        playerDB = this.Resolve<PlayerDB>()
             ?? throw new InvalidOperationException("TimersManager needs the PlayerDB registered first.");
 
         var stored = playerDB.currentActiveTimers.ToArray();

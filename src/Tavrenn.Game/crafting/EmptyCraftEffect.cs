@@ -1,6 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>An effect that changes nothing; its pattern only feeds the item's description.</summary>
+[ContentKind]
 public sealed class EmptyCraftEffect : ICraftEffect
 {
     /// <summary>Whether the craft views print the formatted numbers although nothing changes.</summary>

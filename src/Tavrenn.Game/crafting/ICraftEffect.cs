@@ -3,13 +3,11 @@ using System.Text.Json.Serialization;
 namespace Tavrenn;
 
 /// <summary>
-/// What an item's level changes elsewhere in the game. Designer files name the kind in "type"; the
-/// values follow a pattern of a default and per-level increases.
+/// What an item's level changes elsewhere in the game. Designer files name the kind (a class marked
+/// <see cref="ContentKindAttribute"/>) in "type"; the values follow a pattern of a default and
+/// per-level increases.
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "type")]
-[JsonDerivedType(typeof(EmptyCraftEffect), nameof(EmptyCraftEffect))]
-[JsonDerivedType(typeof(UnitsMaxAmountCraftEffect), nameof(UnitsMaxAmountCraftEffect))]
-[JsonDerivedType(typeof(UnitsMaxUpgradesCraftEffect), nameof(UnitsMaxUpgradesCraftEffect))]
 public interface ICraftEffect
 {
     ValueStatUpgradePattern ValuesPattern { get; }

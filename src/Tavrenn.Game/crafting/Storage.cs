@@ -10,7 +10,7 @@ public sealed class Storage : Component, IInteractable
     /// <summary>Registers the storage, then sets up every part of its hierarchy in hierarchy order.</summary>
     public void Setup()
     {
-        Mediator.Of(this)!.Get<StoragesManager>()!.RegistrationStorage(this);
+        this.Resolve<StoragesManager>()!.RegistrationStorage(this);
         foreach (var part in GameObject.GetComponentsInChildren<StoragePart>(includeInactive: true))
         {
             if (storagePartsMap.ContainsKey(part.ResourceType))

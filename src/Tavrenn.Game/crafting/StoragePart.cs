@@ -30,9 +30,8 @@ public sealed class StoragePart : Component, IResourceReceiver, IResourceSender
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this)!;
-        playerDB = mediator.Get<PlayerDB>()!;
-        resourcesManager = mediator.Get<ResourcesManager>()!;
+        playerDB = this.Resolve<PlayerDB>()!;
+        resourcesManager = this.Resolve<ResourcesManager>()!;
         InteractionTarget = GetComponent<IUnitsInteractionTarget>();
         gridPattern = new GridPattern(gridPreferences);
         if (!playerDB.resources.ContainsKey(resourceType))

@@ -1,6 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>Sets how many units may join: the pattern's value at the item's level, rounded down.</summary>
+[ContentKind]
 public sealed class UnitsMaxAmountCraftEffect : ICraftEffect
 {
     private Mediator? mediator;
@@ -9,5 +10,5 @@ public sealed class UnitsMaxAmountCraftEffect : ICraftEffect
 
     public void Attach(Mediator registry) => mediator = registry;
 
-    public void Apply(int level) => mediator?.Get<UnitsManager>()?.SetMaxUnitsAmount(CraftValues.RoundDown(ValuesPattern.GetStatValue(level)));
+    public void Apply(int level) => mediator?.Resolve<UnitsManager>(this)?.SetMaxUnitsAmount(CraftValues.RoundDown(ValuesPattern.GetStatValue(level)));
 }

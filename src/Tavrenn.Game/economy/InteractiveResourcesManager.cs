@@ -42,10 +42,9 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this);
-        playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
-        resourcesManager = mediator?.Get<ResourcesManager>();
-        inputManager = mediator?.Get<InputManager>();
+        playerDB = this.Resolve<PlayerDB>() ?? playerDB;
+        resourcesManager = this.Resolve<ResourcesManager>();
+        inputManager = this.Resolve<InputManager>();
         if (inputManager is not null)
         {
             inputManager.OnClickRay += ClickRayListener;
@@ -189,7 +188,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
             return true;
         }
 
-        if (Mediator.Of(this)?.Get<IResourceStorages>()?.GetReceiverByResourceType(kind) is not { } found)
+        if (this.Resolve<IResourceStorages>()?.GetReceiverByResourceType(kind) is not { } found)
         {
             return false;
         }
@@ -247,7 +246,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
             pointer = activePointers[0];
             activePointers.RemoveAt(0);
         }
-        else if (Mediator.Of(this)?.Get<ConfigsManager>()?.Get<PointersConfig>().AddResourcePointerTemplate is { } template)
+        else if (this.Resolve<ConfigsManager>()?.Get<PointersConfig>().AddResourcePointerTemplate is { } template)
         {
             pointer = template.Instantiate(Scene, pointersParent);
         }

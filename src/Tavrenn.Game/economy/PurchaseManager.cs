@@ -6,7 +6,7 @@ namespace Tavrenn;
 /// The wallet's till: whether a price can be paid, taking the payment, and one notice per changed
 /// amount for the views and requirement checks that show or depend on it.
 /// </summary>
-public sealed class PurchaseManager : Component, IManager
+public sealed class PurchaseManager : Component, IManager, IWallet
 {
     private PlayerDB? playerDB;
 
@@ -15,7 +15,7 @@ public sealed class PurchaseManager : Component, IManager
 
     public void Setup()
     {
-        playerDB = Mediator.Of(this)!.Get<PlayerDB>()!;
+        playerDB = this.Resolve<PlayerDB>()!;
         playerDB.resources.OnItemChanged += ResourcesChangedListener;
     }
 
@@ -56,7 +56,11 @@ public sealed class PurchaseManager : Component, IManager
         }
     }
 
-    protected override void Awake() => Mediator.Of(this)?.Add(this);
+    protected override void Awake()
+    {
+        Mediator.Of(this)?.Add(this);
+        Mediator.Of(this)?.Add<IWallet>(this);
+    }
 
     protected override void OnDestroy()
     {

@@ -18,7 +18,7 @@ public sealed class ResourceInteractive : Component
         ResourceReference = item;
         _ = item.Transform.DoScale(2f, 0.15f).SetLink(item.GameObject);
         outline = item.GameObject.AddComponent<OutlineHighlighter>();
-        if (Mediator.Of(this)?.Get<ConfigsManager>() is { } configs)
+        if (this.Resolve<ConfigsManager>() is { } configs)
         {
             outline.Color = configs.Get<InteractionOutlineConfig>().InteractiveResourceColor;
         }

@@ -10,7 +10,7 @@ public sealed class ResourcePriceProcessor : PurchaseProcessorAbstract<ResourceP
 
     public ResourcePriceProcessor(Mediator mediator)
     {
-        playerDB = mediator.Get<PlayerDB>()!;
+        playerDB = mediator.Resolve<PlayerDB>(this)!;
     }
 
     public override bool CanPurchase(ResourcePrice price) =>

@@ -6,7 +6,7 @@ namespace Tavrenn;
 /// Hands out the physical resource items, one pool per kind named after the kind, and each kind's
 /// icon.
 /// </summary>
-public sealed class ResourcesManager : Component, IManager
+public sealed class ResourcesManager : Component, IManager, IResourceItems
 {
     private static readonly ResourceType[] Kinds = Enum.GetValues<ResourceType>();
 
@@ -20,9 +20,8 @@ public sealed class ResourcesManager : Component, IManager
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this)!;
-        resourcesConfig = mediator.Get<ConfigsManager>()?.Get<ResourcesConfig>() ?? new ResourcesConfig();
-        poolingManager = mediator.Get<PoolingManager>()!;
+        resourcesConfig = this.Resolve<ConfigsManager>()?.Get<ResourcesConfig>() ?? new ResourcesConfig();
+        poolingManager = this.Resolve<PoolingManager>()!;
         foreach (var kind in Kinds)
         {
             poolIds[(int)kind] = kind.ToString();
@@ -48,5 +47,9 @@ public sealed class ResourcesManager : Component, IManager
     public Sprite? GetResourceIconByType(ResourceType kind) =>
         resourcesConfig is not null && resourcesConfig.ResourcesIcons.TryGetValue(kind, out var icon) ? icon : null;
 
-    protected override void Awake() => Mediator.Of(this)?.Add(this);
+    protected override void Awake()
+    {
+        Mediator.Of(this)?.Add(this);
+        Mediator.Of(this)?.Add<IResourceItems>(this);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class ExtractLootUnitAction : IUnitAction
         UnitAnimation.PlayState(unit, lootable.ExtractAnimation);
         await unit.Scene.Async.Seconds(lootable.ExtractWorkingTime, token);
         unit.SetBool(Constants.AnimatorParameters.IsWorking, false);
-        Mediator.Of(unit)?.Get<FeedbackManager>()?.Action(ActionType.ResourceExtract, unit.Transform.Position, -1f);
+        unit.Resolve<FeedbackManager>(requester: this)?.Action(ActionType.ResourceExtract, unit.Transform.Position, -1f);
         OnCompleteAction?.Invoke();
     });
 

@@ -4,12 +4,13 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Units extract a load from a container in steps, then carry it to the storage of its kind.</summary>
+[SubTaskKind]
 public sealed class ExtractableLootingSubTask : UnitsSubTaskAbstract<IExtractableLootable>
 {
     public ExtractableLootingSubTask(ITaskObject taskObject)
         : base(taskObject)
     {
-        StoragesManager = Mediator?.Get<StoragesManager>();
+        StoragesManager = Mediator?.Resolve<StoragesManager>(this);
     }
 
     public override Vector3 InteractionTargetPosition => SubTaskTarget.InteractionTarget!.GetRandomPoint().Position;

@@ -7,6 +7,7 @@ namespace Tavrenn;
 /// The expedition itself: the group that entered stands still inside until the zone finishes the
 /// expedition, then comes out and is freed.
 /// </summary>
+[SubTaskKind]
 public sealed class HazardZoneInteractionSubTask : UnitsSubTaskAbstract<IExpeditionZone>
 {
     private readonly Action checkCompleteAction;

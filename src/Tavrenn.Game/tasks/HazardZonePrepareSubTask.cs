@@ -9,6 +9,7 @@ namespace Tavrenn;
 /// for the others (when it is not alone), walks in through the entrance and stays inside. The units
 /// are handed to the expedition stage still busy.
 /// </summary>
+[SubTaskKind]
 public sealed class HazardZonePrepareSubTask : UnitsSubTaskAbstract<IExpeditionZone>
 {
     private readonly NotifyCollectionChangedEventHandler checkCompleteInternal;

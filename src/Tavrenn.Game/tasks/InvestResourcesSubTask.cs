@@ -4,6 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Carries the missing resources from the storages to a requester, one backpack load per unit.</summary>
+[SubTaskKind]
 public sealed class InvestResourcesSubTask : UnitsSubTaskAbstract<IResourcesRequester>
 {
     /// <summary>Beyond this distance from the world origin a delivery takes any unit; nearer it only units already close.</summary>
@@ -12,7 +13,7 @@ public sealed class InvestResourcesSubTask : UnitsSubTaskAbstract<IResourcesRequ
     public InvestResourcesSubTask(ITaskObject taskObject)
         : base(taskObject)
     {
-        StoragesManager = Mediator?.Get<StoragesManager>();
+        StoragesManager = Mediator?.Resolve<StoragesManager>(this);
     }
 
     public override Vector3 InteractionTargetPosition => StoragesManager?.StoragesPosition ?? Vector3.Zero;

@@ -19,10 +19,9 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
     public LootingInteractiveResourcesSpecialTask(InteractiveResourcesManager interactiveResourcesManager)
     {
         this.interactiveResourcesManager = interactiveResourcesManager;
-        var mediator = Mediator.Of(interactiveResourcesManager);
-        unitsManager = mediator?.Get<UnitsManager>();
-        tasksManager = mediator?.Get<UnitsTasksManager>();
-        targetStoragePart = mediator?.Get<StoragesManager>()?.GetStoragePartByResourceType(RESOURCE_TYPE);
+        unitsManager = interactiveResourcesManager.Resolve<UnitsManager>(requester: this);
+        tasksManager = interactiveResourcesManager.Resolve<UnitsTasksManager>(requester: this);
+        targetStoragePart = interactiveResourcesManager.Resolve<StoragesManager>(requester: this)?.GetStoragePartByResourceType(RESOURCE_TYPE);
         interactiveResourcesManager.OnInteractResource += ResourceInteractListener;
         interactiveResourcesManager.OnAddedResource += AddedResourceListener;
     }

@@ -7,6 +7,7 @@ namespace Tavrenn;
 /// One unit carries a loose part to the vehicle, fits it there and does the vehicle's repair work;
 /// the stage completes when that work is done.
 /// </summary>
+[SubTaskKind]
 public sealed class RepairSubTask : UnitsSubTaskAbstract<IBrokenObjectPart>
 {
     private readonly Action repairBrokenPartListener;

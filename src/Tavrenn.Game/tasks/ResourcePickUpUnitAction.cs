@@ -51,7 +51,7 @@ public sealed class ResourcePickUpUnitAction : IUnitAction
             }
         }
 
-        Mediator.Of(unit)?.Get<FeedbackManager>()?.Action(ActionType.ResourcePickUp, unit.Transform.Position, -1f);
+        unit.Resolve<FeedbackManager>(requester: this)?.Action(ActionType.ResourcePickUp, unit.Transform.Position, -1f);
         var item = resourceSender.GetResource(resource);
         item.PickUp();
         unit.Backpack.AddResource(item);

@@ -26,7 +26,7 @@ public sealed class ResourcesCollectUnitAction : IUnitAction
             unit.Backpack.AddResource(resourceSender.GetResource(resourceType));
         }
 
-        Mediator.Of(unit)?.Get<FeedbackManager>()?.Action(ActionType.ResourcePickUp, unit.Transform.Position, -1f);
+        unit.Resolve<FeedbackManager>(requester: this)?.Action(ActionType.ResourcePickUp, unit.Transform.Position, -1f);
         OnCompleteAction?.Invoke();
     }
 

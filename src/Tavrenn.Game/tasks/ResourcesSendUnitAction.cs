@@ -30,7 +30,7 @@ public sealed class ResourcesSendUnitAction : IUnitAction
             resourceReceiver.AddResource(backpack.UnloadResource());
         }
 
-        Mediator.Of(unit)?.Get<FeedbackManager>()?.Action(ActionType.ResourceDrop, unit.Transform.Position, -1f);
+        unit.Resolve<FeedbackManager>(requester: this)?.Action(ActionType.ResourceDrop, unit.Transform.Position, -1f);
         OnCompleteAction?.Invoke();
     }
 

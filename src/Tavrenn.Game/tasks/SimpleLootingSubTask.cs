@@ -4,12 +4,13 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Units pick up the items a container spilled, one kind per trip, and carry them to that kind's storage.</summary>
+[SubTaskKind]
 public sealed class SimpleLootingSubTask : UnitsSubTaskAbstract<ISimpleLootable>
 {
     public SimpleLootingSubTask(ITaskObject taskObject)
         : base(taskObject)
     {
-        StoragesManager = Mediator?.Get<StoragesManager>();
+        StoragesManager = Mediator?.Resolve<StoragesManager>(this);
     }
 
     public override Vector3 InteractionTargetPosition => SubTaskTarget.InteractionTarget!.GetRandomPoint().Position;

@@ -26,7 +26,7 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
         unitCompleteActionsListener = UnitCompleteActionsListener;
         checkCompleteAction = CheckComplete;
         Mediator = Mediator.Of(taskObject.GameObject.Scene);
-        UnitsManager = Mediator?.Get<UnitsManager>();
+        UnitsManager = Mediator?.Resolve<UnitsManager>(this);
         AssignTarget(taskObject);
     }
 
@@ -53,7 +53,7 @@ public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
 
     protected UnitsManager? UnitsManager { get; }
 
-    private SubTaskSpritesData? SpritesData => Mediator?.Get<ConfigsManager>()?.Get<UiConfig>().SubTaskSpritesData;
+    private SubTaskSpritesData? SpritesData => Mediator?.Resolve<ConfigsManager>(this)?.Get<UiConfig>().SubTaskSpritesData;
 
     /// <summary>The text under <paramref name="key"/>, for the stage's name in the task list.</summary>
     protected string Text(string key) => Mediator is null ? key : Texts.Get(Mediator.Scene, key);

@@ -1,33 +1,38 @@
+using System.Collections.Frozen;
+using System.Reflection;
+
 namespace Tavrenn;
 
-/// <summary>Creates a subtask back from the kind name a task record stores, built for the task object.</summary>
+/// <summary>
+/// Creates a subtask back from the kind name a task record stores, built for the task object. The
+/// kinds are the classes marked <see cref="SubTaskKindAttribute"/>.
+/// </summary>
 public sealed class UnitsSubTasksRegistry
 {
-    private readonly Dictionary<string, Func<ITaskObject, IUnitsSubTask>> constructors = new()
-    {
-        ["Tavrenn.InvestResourcesSubTask"] = taskObject => new InvestResourcesSubTask(taskObject),
-        ["Tavrenn.WorkingSubTask"] = taskObject => new WorkingSubTask(taskObject),
-        ["Tavrenn.SimpleLootingSubTask"] = taskObject => new SimpleLootingSubTask(taskObject),
-        ["Tavrenn.ExtractableLootingSubTask"] = taskObject => new ExtractableLootingSubTask(taskObject),
-        ["Tavrenn.RepairSubTask"] = taskObject => new RepairSubTask(taskObject),
-        ["Tavrenn.HazardZonePrepareSubTask"] = taskObject => new HazardZonePrepareSubTask(taskObject),
-        ["Tavrenn.HazardZoneInteractionSubTask"] = taskObject => new HazardZoneInteractionSubTask(taskObject),
-    };
+    private static readonly FrozenDictionary<string, ConstructorInfo> Constructors = typeof(UnitsSubTasksRegistry).Assembly.GetTypes()
+        .Where(type => type.IsDefined(typeof(SubTaskKindAttribute), false))
+        .ToFrozenDictionary(type => type.FullName!, ConstructorOf, StringComparer.Ordinal);
 
-    public IReadOnlyCollection<string> Names => constructors.Keys;
+    public IReadOnlyCollection<string> Names => Constructors.Keys;
 
     /// <summary>The kind name written into task records for a subtask.</summary>
     public static string NameOf(IUnitsSubTask subTask) => subTask.GetType().FullName!;
 
     public bool TryCreate(string name, ITaskObject taskObject, out IUnitsSubTask? subTask)
     {
-        if (constructors.TryGetValue(name, out var create))
+        if (Constructors.TryGetValue(name, out var constructor))
         {
-            subTask = create(taskObject);
+            subTask = (IUnitsSubTask)constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, [taskObject], null);
             return true;
         }
 
         subTask = null;
         return false;
     }
+
+    // A marked class that cannot be built back is a programming error, caught the first time the registry is used.
+    private static ConstructorInfo ConstructorOf(Type type) =>
+        !type.IsAbstract && typeof(IUnitsSubTask).IsAssignableFrom(type) && type.GetConstructor([typeof(ITaskObject)]) is { } constructor
+            ? constructor
+            : throw new InvalidOperationException($"{type.Name} is marked as a subtask kind but is no IUnitsSubTask with a public constructor taking the task object.");
 }

@@ -7,7 +7,7 @@ public sealed class UnitsTaskFactory : IUnitsTaskFactory
 
     public UnitsTaskFactory(Mediator? mediator) => this.mediator = mediator;
 
-    public IIdleUnitsTask CreateIdleTask(IIdleZone zone) => new CommunicationIdleTask(zone, mediator?.Get<UnitsManager>());
+    public IIdleUnitsTask CreateIdleTask(IIdleZone zone) => new CommunicationIdleTask(zone, mediator?.Resolve<UnitsManager>(this));
 
     public IUnitsSubTask CreateInvestResourcesSubTask(ITaskObject taskObject) => new InvestResourcesSubTask(taskObject);
 

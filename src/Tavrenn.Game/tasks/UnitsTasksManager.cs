@@ -52,10 +52,9 @@ public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner, 
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this);
-        unitsManager = mediator?.Get<UnitsManager>();
-        playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
-        if (mediator?.Get<InteractiveResourcesManager>() is { } mapResources)
+        unitsManager = this.Resolve<UnitsManager>();
+        playerDB = this.Resolve<PlayerDB>() ?? playerDB;
+        if (this.Resolve<InteractiveResourcesManager>() is { } mapResources)
         {
             mapResources.OnActivateTracking += () => RegisterSpecialTask(new LootingInteractiveResourcesSpecialTask(mapResources));
             if (mapResources.IsActiveTracking)
@@ -69,7 +68,7 @@ public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner, 
         {
             // Show the player where the work goes on; the glide is not waited for.
             var position = currentTasks[0].TaskObject.GameObject.Transform.Position;
-            mediator?.Get<IWorldCamera>()?.Focus(position, 0f, false, true).Forget(Scene.Log);
+            this.Resolve<IWorldCamera>()?.Focus(position, 0f, false, true).Forget(Scene.Log);
         }
     }
 
@@ -239,7 +238,7 @@ public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner, 
 
     private void RestoreTasks()
     {
-        var taskObjects = Mediator.Of(this)?.Get<TaskObjectsManager>();
+        var taskObjects = this.Resolve<TaskObjectsManager>();
         foreach (var record in playerDB.tasksData.ToArray())
         {
             if (record.taskObjectId is null || taskObjects?.GetTaskObjectById(record.taskObjectId) is not { } taskObject)

@@ -4,6 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Sends units to a workable's interaction points to work until its work is done.</summary>
+[SubTaskKind]
 public sealed class WorkingSubTask : UnitsSubTaskAbstract<IWorkable>
 {
     private readonly Action progressListener;

@@ -29,9 +29,8 @@ public sealed class WorkingUnitAction : IUnitAction
         completeWorkingListener = CompleteWorkingListener;
         tickAction = IncreaseWorkingProgress;
         feedbackAction = PlayFeedbackAction;
-        var mediator = Mediator.Of(unit);
-        feedbackManager = mediator?.Get<FeedbackManager>();
-        vfxManager = mediator?.Get<VfxManager>();
+        feedbackManager = unit.Resolve<FeedbackManager>(requester: this);
+        vfxManager = unit.Resolve<VfxManager>(requester: this);
     }
 
     public event Action? OnCompleteAction;
@@ -145,9 +144,9 @@ public sealed class WorkingUnitAction : IUnitAction
         }
     }
 
-    private static WorkingType WorkingTypeOf(Unit unit, ToolType toolType)
+    private WorkingType WorkingTypeOf(Unit unit, ToolType toolType)
     {
-        var config = Mediator.Of(unit)?.Get<ConfigsManager>()?.Get<WorkingConfig>();
+        var config = unit.Resolve<ConfigsManager>(requester: this)?.Get<WorkingConfig>();
         return config is not null && config.ToolsWorkingTypes.TryGetValue(toolType, out var type) ? type : WorkingType.Overtime;
     }
 

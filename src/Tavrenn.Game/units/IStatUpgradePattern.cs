@@ -2,10 +2,8 @@ using System.Text.Json.Serialization;
 
 namespace Tavrenn;
 
-/// <summary>The value curve of an upgradeable stat over its levels.</summary>
+/// <summary>The value curve of an upgradeable stat over its levels. Designer files name the kind (a class marked <see cref="ContentKindAttribute"/>) in "type".</summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "type")]
-[JsonDerivedType(typeof(ValueStatUpgradePattern), nameof(ValueStatUpgradePattern))]
-[JsonDerivedType(typeof(MultiplierStatUpgradePattern), nameof(MultiplierStatUpgradePattern))]
 public interface IStatUpgradePattern
 {
     /// <summary>The stat's value at the level.</summary>

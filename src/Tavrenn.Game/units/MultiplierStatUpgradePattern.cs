@@ -1,6 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>A stat that grows by fractions of its default; its upgraded value is the factor over the default.</summary>
+[ContentKind]
 public sealed class MultiplierStatUpgradePattern : IStatUpgradePattern
 {
     /// <summary>Default - default value (absolut)</summary>

@@ -76,7 +76,7 @@ public sealed class Unit : Component, IDialogActor, IUpgradableUnit, IWalkingDis
             navMeshAgent.AvoidancePriority = Scene.Random.Range(30, 70);
         }
 
-        if (outline is not null && Mediator.Of(this)?.Get<ConfigsManager>() is { } configs)
+        if (outline is not null && this.Resolve<ConfigsManager>() is { } configs)
         {
             outline.Color = configs.Get<InteractionOutlineConfig>().UnitsColor;
         }

@@ -54,8 +54,8 @@ public sealed class UnitsManager : Component, IManager
     public void Setup()
     {
         mediator = Mediator.Of(this);
-        UnitsConfig ??= mediator?.Get<ConfigsManager>()?.Get<UnitsConfig>() ?? new UnitsConfig();
-        playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
+        UnitsConfig ??= mediator?.Resolve<ConfigsManager>(this)?.Get<UnitsConfig>() ?? new UnitsConfig();
+        playerDB = mediator?.Resolve<PlayerDB>(this) ?? playerDB;
         unitsParent = Scene.CreateObject("Units", Transform).Transform;
         foreach (var unitId in playerDB.units.ToArray())
         {
@@ -66,7 +66,7 @@ public sealed class UnitsManager : Component, IManager
     /// <summary>Creates a unit of the kind at the level's unit point and joins it at once.</summary>
     public Unit AddUnit(string unitId)
     {
-        var point = mediator?.Get<ILevel>()?.UnitPoint ?? Transform;
+        var point = mediator?.Resolve<ILevel>(this)?.UnitPoint ?? Transform;
         var unit = SpawnUnit(unitId, point);
         AddUnit(unit, true);
         return unit;
@@ -75,7 +75,7 @@ public sealed class UnitsManager : Component, IManager
     /// <summary>Joins an existing unit; <paramref name="isImmediate"/> false plays the invite feedback.</summary>
     public void AddUnit(Unit unit, bool isImmediate)
     {
-        mediator?.Get<UnitsUpgradeManager>()?.AddUnit(unit);
+        mediator?.Resolve<UnitsUpgradeManager>(this)?.AddUnit(unit);
         if (!playerDB.units.Contains(unit.Id))
         {
             playerDB.units.Add(unit.Id);
@@ -226,7 +226,7 @@ public sealed class UnitsManager : Component, IManager
         return null;
     }
 
-    public void TryAssignUnitToTask(Unit unit) => mediator?.Get<IUnitTaskAssigner>()?.TryAddUnitToTask(unit);
+    public void TryAssignUnitToTask(Unit unit) => mediator?.Resolve<IUnitTaskAssigner>(this)?.TryAddUnitToTask(unit);
 
     public void UnitSetBusyListener(Unit unit)
     {

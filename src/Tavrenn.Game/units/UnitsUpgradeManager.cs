@@ -35,12 +35,11 @@ public sealed class UnitsUpgradeManager : Component, IManager
     /// </summary>
     public void Setup()
     {
-        var mediator = Mediator.Of(this)!;
-        config = mediator.Get<ConfigsManager>()?.Get<UpgradeUnitsConfig>() ?? new UpgradeUnitsConfig();
-        playerDB = mediator.Get<PlayerDB>()!;
-        purchaseManager = mediator.Get<PurchaseManager>()!;
-        analyticsManager = mediator.Get<AnalyticsManager>();
-        feedbackManager = mediator.Get<FeedbackManager>();
+        config = this.Resolve<ConfigsManager>()?.Get<UpgradeUnitsConfig>() ?? new UpgradeUnitsConfig();
+        playerDB = this.Resolve<PlayerDB>()!;
+        purchaseManager = this.Resolve<PurchaseManager>()!;
+        analyticsManager = this.Resolve<AnalyticsManager>();
+        feedbackManager = this.Resolve<FeedbackManager>();
         var levels = playerDB.unitsStatsUpgradesLevels;
         foreach (var stat in config.StatsUpgrades)
         {
@@ -96,7 +95,7 @@ public sealed class UnitsUpgradeManager : Component, IManager
         if (price.TryGetValue(UpgradeResourceType, out var eggs))
         {
             // Paid without units carrying the eggs away: take them off the visible pile first.
-            storages ??= Mediator.Of(this)!.Get<IResourceStorages>();
+            storages ??= this.Resolve<IResourceStorages>();
             storages?.ForceRemoveResources(UpgradeResourceType, eggs);
         }
 
@@ -186,6 +185,6 @@ public sealed class UnitsUpgradeManager : Component, IManager
     private async Task FindStoragePart()
     {
         await NextFrame();
-        storages = Mediator.Of(this)!.Get<IResourceStorages>();
+        storages = this.Resolve<IResourceStorages>();
     }
 }

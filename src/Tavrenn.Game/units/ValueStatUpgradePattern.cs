@@ -1,6 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>A stat that grows by absolute steps from its default.</summary>
+[ContentKind]
 public sealed class ValueStatUpgradePattern : IStatUpgradePattern
 {
     /// <summary>Default - default value (absolut)</summary>

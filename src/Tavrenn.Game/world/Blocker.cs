@@ -21,8 +21,8 @@ public sealed class Blocker : Component, IBlocker
     private readonly Action updateInteractionStatus;
     private readonly Action<ResourceType> walletChangedListener;
     private List<IRequiredCondition> boundConditions = new();
-    private PurchaseManager? purchaseManager;
-    private PurchaseManager? subscribedWallet;
+    private IWallet? purchaseManager;
+    private IWallet? subscribedWallet;
     private BlockerData? data;
     private bool isWorkingProcess;
     private bool isPreparedForWorking;
@@ -84,7 +84,7 @@ public sealed class Blocker : Component, IBlocker
 
     public void Setup(IUnitsInteractionTarget? interactionTarget, ActionType overrideWorkingAction)
     {
-        purchaseManager = Mediator.Of(this)?.Get<PurchaseManager>();
+        purchaseManager = this.Resolve<IWallet>();
         InteractionTarget = interactionTarget;
         OverrideWorkingActionType = overrideWorkingAction;
     }
@@ -235,7 +235,7 @@ public sealed class Blocker : Component, IBlocker
     public int GetContainRequiredResourcesByType(ResourceType type) =>
         (data?.containResourcesData.GetValueOrDefault(type) ?? 0) + workingResourcesData.GetValueOrDefault(type);
 
-    public void StartInvestResources() => Mediator.Of(this)?.Get<IWorldPopups>()?.OpenInvestPopup(Transform, this);
+    public void StartInvestResources() => this.Resolve<IWorldPopups>()?.OpenInvestPopup(Transform, this);
 
     public void ReservationResources(ResourceType type, int amount) => reservationResourcesData[type] = reservationResourcesData.GetValueOrDefault(type) + amount;
 
@@ -251,7 +251,7 @@ public sealed class Blocker : Component, IBlocker
     public void AddResource(Resource resource)
     {
         var type = resource.ResourceType;
-        Mediator.Of(this)?.Get<ResourcesManager>()?.ReturnResource(resource);
+        this.Resolve<IResourceItems>()?.ReturnResource(resource);
         workingResourcesData[type] = workingResourcesData.GetValueOrDefault(type) + 1;
         OnReceiveResource?.Invoke(type);
         if (!HasRemainingRequiredResources())
@@ -286,7 +286,7 @@ public sealed class Blocker : Component, IBlocker
         OnAddedWorkingActor?.Invoke();
         if (workingUnits.Count == 1 && minWorkingUnitsAmount > 1)
         {
-            Mediator.Of(this)?.Get<IWorldPopups>()?.OpenPreparingUnitsPopup(Transform, this);
+            this.Resolve<IWorldPopups>()?.OpenPreparingUnitsPopup(Transform, this);
         }
     }
 

@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Met while a building stands at a level or higher.</summary>
+[ContentKind]
 public sealed class BuildingRequiredCondition : IRequiredCondition
 {
     public BuildingType buildingType;
@@ -13,6 +14,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
 
     public event Action? OnMetCondition;
 
+    // The crafting services may be absent from a level (nothing built there): the condition then stays unmet, by design.
     private IBuildingsService? BuildingsManager => buildingsManager ??= mediator?.Get<IBuildingsService>();
 
     public void Attach(Mediator registry) => mediator = registry;
@@ -40,7 +42,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
         }
 
         var building = BuildingsManager?.GetBuildingByType(buildingType);
-        var camera = mediator.Get<IWorldCamera>();
+        var camera = mediator.Resolve<IWorldCamera>(this);
         var screens = mediator.Get<ICraftScreens>();
         if (building is null || camera is null)
         {

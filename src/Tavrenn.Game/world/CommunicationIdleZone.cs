@@ -26,10 +26,9 @@ public sealed class CommunicationIdleZone : Component, IIdleZone, IContentValida
 
         isSetUp = true;
         InteractionTarget = GetComponent<UnitsInteractionTarget>();
-        var mediator = Mediator.Of(this);
-        if (mediator?.Get<IUnitsTaskFactory>() is { } factory)
+        if (this.Resolve<IUnitsTaskFactory>() is { } factory)
         {
-            mediator.Get<ITaskQueue>()?.RegisterIdleTask(factory.CreateIdleTask(this));
+            this.Resolve<ITaskQueue>()?.RegisterIdleTask(factory.CreateIdleTask(this));
         }
     }
 

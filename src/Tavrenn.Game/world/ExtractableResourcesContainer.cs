@@ -88,7 +88,7 @@ public sealed class ExtractableResourcesContainer : ResourcesContainerAbstract, 
     /// <summary>Makes the pile the reward of a hazard zone: bookings land in <paramref name="contents"/> itself.</summary>
     public void SetupForceLooting(SerializableDictionary<ResourceType, int> contents)
     {
-        resourcesManager = Mediator.Of(this)?.Get<ResourcesManager>();
+        resourcesManager = this.Resolve<IResourceItems>();
         data = CreateNewObjectData();
         data.remainingContainResources = contents;
         reservationResourcesData.Clear();

@@ -7,6 +7,7 @@ namespace Tavrenn;
 /// The cover of a locked sector ("FogCover"): a low, pale slab one metre on a side, stretched to the
 /// sector by the level node's scale, with a few taller drifts so it reads as fog rather than a floor.
 /// </summary>
+[CodeTemplates]
 public static class FogTemplates
 {
     public const string FogCoverName = "FogCover";

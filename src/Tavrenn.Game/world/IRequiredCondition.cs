@@ -3,12 +3,10 @@ using System.Text.Json.Serialization;
 namespace Tavrenn;
 
 /// <summary>
-/// A precondition of an interaction or a purchase. Designer files name the kind in "type".
+/// A precondition of an interaction or a purchase. Designer files name the kind (a class marked
+/// <see cref="ContentKindAttribute"/>) in "type".
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "type")]
-[JsonDerivedType(typeof(BuildingRequiredCondition), nameof(BuildingRequiredCondition))]
-[JsonDerivedType(typeof(ToolRequiredCondition), nameof(ToolRequiredCondition))]
-[JsonDerivedType(typeof(MinUnitsRequiredCondition), nameof(MinUnitsRequiredCondition))]
 public interface IRequiredCondition
 {
     /// <summary>Raised once, when the condition turns met after <see cref="Setup"/>.</summary>

@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Met once the player has a number of units; a blocker holding it also waits for that many workers.</summary>
+[ContentKind]
 public sealed class MinUnitsRequiredCondition : IRequiredCondition
 {
     public int minUnitsAmount;
@@ -13,7 +14,7 @@ public sealed class MinUnitsRequiredCondition : IRequiredCondition
 
     public event Action? OnMetCondition;
 
-    private UnitsManager? UnitsManager => unitsManager ??= mediator?.Get<UnitsManager>();
+    private UnitsManager? UnitsManager => unitsManager ??= mediator?.Resolve<UnitsManager>(this);
 
     public void Attach(Mediator registry) => mediator = registry;
 
@@ -37,7 +38,7 @@ public sealed class MinUnitsRequiredCondition : IRequiredCondition
     {
     }
 
-    public RequiredConditionViewData GetRequiredConditionViewData() => new(mediator is null ? TextKeys.RequiredMinUnits : Texts.Get(mediator.Scene, TextKeys.RequiredMinUnits), mediator?.Get<ConfigsManager>()?.Get<UiConfig>().UnitSprite, -1);
+    public RequiredConditionViewData GetRequiredConditionViewData() => new(mediator is null ? TextKeys.RequiredMinUnits : Texts.Get(mediator.Scene, TextKeys.RequiredMinUnits), mediator?.Resolve<ConfigsManager>(this)?.Get<UiConfig>().UnitSprite, -1);
 
     private void AddedUnitListener(Unit unit)
     {

@@ -7,7 +7,7 @@ public abstract class ResourcesContainerAbstract : TaskObjectAbstract<ResourcesC
 {
     public SerializableDictionary<ResourceType, int> containResourcesData = new();
 
-    protected ResourcesManager? resourcesManager;
+    protected IResourceItems? resourcesManager;
 
     public event Action<ResourceType>? OnSendResource;
 
@@ -20,7 +20,7 @@ public abstract class ResourcesContainerAbstract : TaskObjectAbstract<ResourcesC
 
     public override void Setup()
     {
-        resourcesManager = Mediator.Of(this)?.Get<ResourcesManager>();
+        resourcesManager = this.Resolve<IResourceItems>();
         base.Setup();
     }
 
@@ -56,7 +56,7 @@ public abstract class ResourcesContainerAbstract : TaskObjectAbstract<ResourcesC
 
     protected override void ReleaseLogic()
     {
-        Mediator.Of(this)?.Get<IWorldFeedback>()?.ShowVfx(VfxType.ObjectRelease, Transform.Position);
+        this.Resolve<IWorldFeedback>()?.ShowVfx(VfxType.ObjectRelease, Transform.Position);
         OpenContainResourcesPopup();
     }
 
@@ -68,7 +68,7 @@ public abstract class ResourcesContainerAbstract : TaskObjectAbstract<ResourcesC
         }
     }
 
-    protected void OpenContainResourcesPopup() => Mediator.Of(this)?.Get<IWorldPopups>()?.OpenContainResourcesPopup(Transform, this);
+    protected void OpenContainResourcesPopup() => this.Resolve<IWorldPopups>()?.OpenContainResourcesPopup(Transform, this);
 
     /// <summary>After every item given to a unit.</summary>
     protected void SendResourceInvoke(ResourceType type)

@@ -110,9 +110,8 @@ public sealed class Sector : Component, ILockable
     private async Task UnlockShow()
     {
         IsUnlocking = true;
-        var mediator = Mediator.Of(this);
-        var playerDB = mediator?.Get<PlayerDB>();
-        var camera = mediator?.Get<IWorldCamera>();
+        var playerDB = this.Resolve<PlayerDB>();
+        var camera = this.Resolve<IWorldCamera>();
         if (playerDB is not null)
         {
             playerDB.isLockQuests = true;
@@ -130,14 +129,14 @@ public sealed class Sector : Component, ILockable
             }
 
             camera?.FocusTargetGroupCamera(framed);
-            mediator?.Get<IWorldFeedback>()?.Play(ActionType.SectorUnlock, Transform.Position);
+            this.Resolve<IWorldFeedback>()?.Play(ActionType.SectorUnlock, Transform.Position);
             if (fogRegion is not null)
             {
                 fogRegion.Reveal(false);
                 await WaitSeconds(0.5f);
             }
 
-            if (mediator?.Get<ISectorUnlockScreen>() is { } screen)
+            if (this.Resolve<ISectorUnlockScreen>() is { } screen)
             {
                 await screen.ShowSectorUnlock(sectorName);
             }
@@ -218,6 +217,6 @@ public sealed class Sector : Component, ILockable
         sectorBounds.Enabled = true;
         var bounds = sectorBounds.Bounds;
         sectorBounds.Enabled = false;
-        Mediator.Of(this)?.Get<IWalkableMap>()?.AddNavMeshBounds(bounds);
+        this.Resolve<IWalkableMap>()?.AddNavMeshBounds(bounds);
     }
 }

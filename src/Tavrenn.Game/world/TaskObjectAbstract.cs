@@ -104,13 +104,12 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
             return;
         }
 
-        var mediator = Mediator.Of(this);
         FindCompanions();
-        outlineConfig = mediator?.Get<ConfigsManager>()?.Get<InteractionOutlineConfig>();
-        unitsTasksManager = mediator?.Get<ITaskQueue>();
-        playerDB = mediator?.Get<PlayerDB>();
+        outlineConfig = this.Resolve<ConfigsManager>()?.Get<InteractionOutlineConfig>();
+        unitsTasksManager = this.Resolve<ITaskQueue>();
+        playerDB = this.Resolve<PlayerDB>();
 
-        var manager = mediator?.Get<TaskObjectsManager>();
+        var manager = this.Resolve<TaskObjectsManager>();
         manager?.RegistrationTaskObject(this);
         manager?.RegistrationInteractionTarget(this);
 
@@ -177,14 +176,14 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
             return;
         }
 
-        Mediator.Of(this)?.Get<IWorldCamera>()?.Focus(Transform.Position, 0f, withZoom: false, withDeactivate: true).Forget(Scene.Log);
+        this.Resolve<IWorldCamera>()?.Focus(Transform.Position, 0f, withZoom: false, withDeactivate: true).Forget(Scene.Log);
         OpenInteractUiPanel();
         OnTap?.Invoke();
     }
 
     public virtual void OpenInteractUiPanel()
     {
-        var popups = Mediator.Of(this)?.Get<IWorldPopups>();
+        var popups = this.Resolve<IWorldPopups>();
         if (popups is null || Blocker is null)
         {
             return;
@@ -202,7 +201,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
     {
         if (Blocker is IWorkable workable)
         {
-            Mediator.Of(this)?.Get<IWorldPopups>()?.OpenWorkingProcessPopup(Transform, workable);
+            this.Resolve<IWorldPopups>()?.OpenWorkingProcessPopup(Transform, workable);
         }
     }
 
@@ -210,7 +209,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
 
     public virtual void CreateInteractTask()
     {
-        Mediator.Of(this)?.Get<IWorldFeedback>()?.Play(ActionType.Interact, Transform.Position);
+        this.Resolve<IWorldFeedback>()?.Play(ActionType.Interact, Transform.Position);
         ChangeInteractionState(InteractionState.Wait);
         var task = CreateTask();
         if (task is not null)
@@ -231,7 +230,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
         {
             if (companion.HasRemainingRequiredResources())
             {
-                Mediator.Of(this)?.Get<PurchaseManager>()?.Purchase(companion.GetRemainingRequiredResourcesData());
+                this.Resolve<IWallet>()?.Purchase(companion.GetRemainingRequiredResourcesData());
                 subTasks.Add(factory.CreateInvestResourcesSubTask(this));
             }
 
@@ -259,13 +258,12 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
 
     public virtual void Release()
     {
-        var mediator = Mediator.Of(this);
         if (IsAllowReleaseEvent)
         {
-            mediator?.Get<AnalyticsManager>()?.ObjectRelease(GameObject.Name);
+            this.Resolve<IGameAnalytics>()?.ObjectRelease(GameObject.Name);
         }
 
-        var feedback = mediator?.Get<IWorldFeedback>();
+        var feedback = this.Resolve<IWorldFeedback>();
         if (overrideReleaseAudioClips.Count > 0)
         {
             feedback?.PlayClip(overrideReleaseAudioClips[Scene.Random.Range(0, overrideReleaseAudioClips.Count)], Transform.Position);
@@ -457,7 +455,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IConte
 
     private IUnitsTask? CreateTask()
     {
-        var factory = Mediator.Of(this)?.Get<IUnitsTaskFactory>();
+        var factory = this.Resolve<IUnitsTaskFactory>();
         return factory?.CreateInteractionTask(this, CreateSubTasks(factory));
     }
 

@@ -1,6 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>Met while a tool has been crafted to a level or higher.</summary>
+[ContentKind]
 public sealed class ToolRequiredCondition : IRequiredCondition
 {
     public ToolType toolType;
@@ -11,6 +12,7 @@ public sealed class ToolRequiredCondition : IRequiredCondition
 
     public event Action? OnMetCondition;
 
+    // The crafting services may be absent from a level (no tools made there): the condition then stays unmet, by design.
     private IToolsService? ToolsManager => toolsManager ??= mediator?.Get<IToolsService>();
 
     public void Attach(Mediator registry) => mediator = registry;

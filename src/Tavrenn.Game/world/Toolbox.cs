@@ -12,7 +12,7 @@ public sealed class Toolbox : TaskObjectAbstract<ToolboxData>
     public override void Setup()
     {
         base.Setup();
-        Mediator.Of(this)?.Get<IToolsService>()?.RegisterDraftHolder(toolType, Transform);
+        this.Resolve<IToolsService>()?.RegisterDraftHolder(toolType, Transform);
     }
 
     protected override bool FollowsSibling => SiblingRelease.FindOther(this) is not null;
@@ -39,19 +39,18 @@ public sealed class Toolbox : TaskObjectAbstract<ToolboxData>
 
     protected override void ReleaseLogic() => Run(ReleaseAsync);
 
-    protected override void ReleaseImmediateLogic() => Mediator.Of(this)?.Get<IToolsService>()?.OpenToolDraft(toolType);
+    protected override void ReleaseImmediateLogic() => this.Resolve<IToolsService>()?.OpenToolDraft(toolType);
 
     private async Task ReleaseAsync()
     {
-        var mediator = Mediator.Of(this);
-        mediator?.Get<IWorldFeedback>()?.ShowVfx(VfxType.ObjectRelease, Transform.Position);
-        mediator?.Get<IToolsService>()?.OpenToolDraft(toolType);
-        if (mediator?.Get<IWorldCamera>() is { } camera)
+        this.Resolve<IWorldFeedback>()?.ShowVfx(VfxType.ObjectRelease, Transform.Position);
+        this.Resolve<IToolsService>()?.OpenToolDraft(toolType);
+        if (this.Resolve<IWorldCamera>() is { } camera)
         {
             await camera.Focus(Transform.Position, 0f, withZoom: false, withDeactivate: true);
         }
 
-        if (mediator?.Get<ICraftScreens>() is { } screens)
+        if (this.Resolve<ICraftScreens>() is { } screens)
         {
             await screens.OpenNewBlueprintScreen(toolType, null);
         }

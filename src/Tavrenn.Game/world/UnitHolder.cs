@@ -84,7 +84,7 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
         unitsManager?.AddUnit(unit, isDefault);
         if (!isDefault)
         {
-            Mediator.Of(this)?.Get<IWorldFeedback>()?.Play(ActionType.UnitInvite, unit.Transform.Position);
+            this.Resolve<IWorldFeedback>()?.Play(ActionType.UnitInvite, unit.Transform.Position);
         }
 
         OnAddedUnit?.Invoke();
@@ -220,7 +220,7 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
         if (unitReleasePoint is not null && !unit.GameObject.IsDestroyed)
         {
             // The player watches the freed survivor walk out in close-up.
-            var camera = Mediator.Of(this)?.Get<IWorldCamera>();
+            var camera = this.Resolve<IWorldCamera>();
             camera?.ActivateDialogCamera(unit.Transform);
             try
             {
@@ -246,7 +246,7 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
     /// <summary>A holder that follows a sibling can be released by it before its own set-up has run.</summary>
     private void PrepareServices()
     {
-        unitsManager ??= Mediator.Of(this)?.Get<UnitsManager>();
+        unitsManager ??= this.Resolve<UnitsManager>();
         unit ??= GetComponentInChildren<Unit>(includeInactive: true);
         if (unit is not null && (unit.IsDestroyed || unit.GameObject.IsDestroyed))
         {

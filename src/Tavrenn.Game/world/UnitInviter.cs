@@ -43,7 +43,7 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         unit = survivor;
         inviteAction = invite;
         var mediator = Mediator.Of(this);
-        mediator?.Get<TaskObjectsManager>()?.RegistrationInteractionTarget(this);
+        this.Resolve<TaskObjectsManager>()?.RegistrationInteractionTarget(this);
         AddInteractionComponents(mediator);
         Run(async () =>
         {
@@ -60,7 +60,7 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         }
 
         FocusOnUnit();
-        if (Mediator.Of(this)?.Get<IWorldPopups>() is not { } popups)
+        if (this.Resolve<IWorldPopups>() is not { } popups)
         {
             OnTap?.Invoke();
             return;
@@ -82,9 +82,8 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         }
 
         isInvited = true;
-        var mediator = Mediator.Of(this);
-        mediator?.Get<AnalyticsManager>()?.UnitInvite(unit.UnitData.unitName);
-        mediator?.Get<IWorldFeedback>()?.ShowVfx(VfxType.UnitInvite, unit.Transform.Position);
+        this.Resolve<IGameAnalytics>()?.UnitInvite(unit.UnitData.unitName);
+        this.Resolve<IWorldFeedback>()?.ShowVfx(VfxType.UnitInvite, unit.Transform.Position);
         if (inputCollider is not null)
         {
             inputCollider.Enabled = false;
@@ -113,9 +112,10 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         blocker = GameObject.AddComponent<Blocker>();
         blocker.Setup(null, ActionType.Unknown);
         var conditions = new List<IRequiredCondition>();
-        if (mediator?.Get<UnitsManager>() is { } units && !units.CanAddNewUnit())
+        if (this.Resolve<UnitsManager>() is { } units && !units.CanAddNewUnit())
         {
-            var bedroomLevel = mediator.Get<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0;
+            // A level without the buildings service has no bedroom yet: the first level is asked for.
+            var bedroomLevel = mediator?.Get<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0;
             conditions.Add(new BuildingRequiredCondition { buildingType = BuildingType.Bedroom, targetLevel = bedroomLevel + 1 });
         }
 
@@ -123,7 +123,7 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         blocker.SetData(new BlockerData { targetWorkingTime = 1f });
 
         outline = survivor.Outline;
-        outlineConfig = mediator?.Get<ConfigsManager>()?.Get<InteractionOutlineConfig>();
+        outlineConfig = this.Resolve<ConfigsManager>()?.Get<InteractionOutlineConfig>();
         inputCollider = GameObject.AddComponent<BoxCollider>();
         if (survivor.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh is { } mesh)
         {
@@ -166,7 +166,7 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
     {
         if (unit is not null)
         {
-            Mediator.Of(this)?.Get<IWorldCamera>()?.Focus(unit.Transform.Position, 0f, withZoom: false, withDeactivate: true).Forget(Scene.Log);
+            this.Resolve<IWorldCamera>()?.Focus(unit.Transform.Position, 0f, withZoom: false, withDeactivate: true).Forget(Scene.Log);
         }
     }
 }

@@ -23,7 +23,7 @@ public static class GameBoot
             return new GameBootResult(report, null);
         }
 
-        var builder = new LevelBuilder(scene, new ComponentTypeRegistry(typeof(GameBoot).Assembly, typeof(Scene).Assembly), assets, report) { TextCheck = textCheck };
+        var builder = new LevelBuilder(scene, ComponentTypeRegistry.ForGame(), assets, report) { TextCheck = textCheck };
         var roots = builder.Build(files, sleeping => AssignConfigs(sleeping, configs, report));
         textCheck.WarnUnnamed();
         var level = FindLevel(roots, report);
@@ -38,11 +38,21 @@ public static class GameBoot
         return new GameBootResult(report, level);
     }
 
-    /// <summary>Reads and builds all content in a scratch scene, only to report what is wrong with it.</summary>
+    /// <summary>
+    /// Reads and builds all content in a scratch scene and runs its start-up there, only to report what
+    /// is wrong with it: the files, and the services the level expects that nothing registered.
+    /// </summary>
     public static ContentReport Check(string contentDirectory)
     {
         var scratch = new Scene();
-        return Boot(scratch, new GameBootOptions { ContentDirectory = contentDirectory }).Report;
+        var result = Boot(scratch, new GameBootOptions { ContentDirectory = contentDirectory });
+        if (result.Level is { } level)
+        {
+            scratch.Tick(1f / 60f);
+            result.Report.AddRange(level.StartUpReport);
+        }
+
+        return result.Report;
     }
 
     private static void AssignConfigs(IReadOnlyList<GameObject> roots, ConfigSet configs, ContentReport report)

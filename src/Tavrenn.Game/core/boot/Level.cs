@@ -6,10 +6,13 @@ namespace Tavrenn;
 /// The scene root of the game. At creation it adds every manager in the one fixed order; when it
 /// starts it sets them up in that order and runs the start-up sequence.
 /// </summary>
-public sealed class Level : Component, ILevel
+public sealed class Level : Component, ILevel, IContentValidator
 {
     private readonly List<IManager> managers = new();
+    private readonly ContentReport startUpReport = new();
     private PlayerDB? playerDB;
+    private string contentFile = "level";
+    private string contentNode = string.Empty;
 
     /// <summary>Where newly invited units appear.</summary>
     public Transform? unitPoint;
@@ -19,11 +22,34 @@ public sealed class Level : Component, ILevel
     /// <summary>The music that plays whenever no other clip is asked for.</summary>
     public AudioClip? defaultMusic;
 
+    /// <summary>
+    /// The services, by type name, that this level's content expects in the registry once start-up is
+    /// over: what the managers register and what the level's own objects bring (the camera, the canvas,
+    /// the truck once it stands in the level).
+    /// </summary>
+    public List<string> expectedServices = new();
+
     /// <summary>The managers in creation (and set-up) order.</summary>
     public IReadOnlyList<IManager> Managers => managers;
 
     /// <summary>True once every step of the start-up sequence has run.</summary>
     public bool IsStarted { get; private set; }
+
+    /// <summary>The expected services that were missing at the end of start-up, with the file and node that expect them.</summary>
+    public ContentReport StartUpReport => startUpReport;
+
+    public void Validate(ContentValidation validation)
+    {
+        contentFile = validation.File;
+        contentNode = validation.NodePath;
+        foreach (var name in expectedServices)
+        {
+            if (FindServiceType(name) is null)
+            {
+                validation.Problem($"expected service '{name}' is not a type of the game");
+            }
+        }
+    }
 
     protected override void Awake()
     {
@@ -81,20 +107,42 @@ public sealed class Level : Component, ILevel
 
         SwitchMusicClip(null);
 
-        var mediator = Mediator.Of(this)!;
-        playerDB = mediator.Get<PlayerDB>()!;
+        playerDB = this.Resolve<PlayerDB>()!;
         if (string.IsNullOrEmpty(playerDB.gameInstallDate))
         {
-            mediator.Get<AnalyticsManager>()?.FirstLaunch();
-            var clock = mediator.Get<LocalDB>()?.Clock ?? TimeProvider.System;
+            this.Resolve<AnalyticsManager>()?.FirstLaunch();
+            var clock = this.Resolve<LocalDB>()?.Clock ?? TimeProvider.System;
             playerDB.gameInstallDate = clock.GetLocalNow().LocalDateTime.ConvertDateTimeToString();
         }
 
+        CheckExpectedServices();
         IsStarted = true;
     }
 
+    /// <summary>Each expected service that nothing registered is a boot error, named with the file and node that expect it.</summary>
+    private void CheckExpectedServices()
+    {
+        var mediator = Mediator.Of(this);
+        foreach (var name in expectedServices)
+        {
+            if (FindServiceType(name) is { } type && mediator?.Contains(type) == true)
+            {
+                continue;
+            }
+
+            startUpReport.Add(contentFile, contentNode, $"expected service '{name}' is not registered at the end of start-up");
+            Scene.Log.Error(startUpReport.Problems[^1].ToString());
+        }
+    }
+
+    private static Type? FindServiceType(string name)
+    {
+        var type = typeof(Level).Assembly.GetType(typeof(Level).Namespace + "." + name, throwOnError: false);
+        return type is { IsClass: true } or { IsInterface: true } ? type : null;
+    }
+
     /// <summary>Switches the music to <paramref name="clip"/>, or back to <see cref="defaultMusic"/> when it is null.</summary>
-    public void SwitchMusicClip(AudioClip? clip) => Mediator.Of(this)?.Get<FeedbackManager>()?.SwitchMusicClip(clip ?? defaultMusic);
+    public void SwitchMusicClip(AudioClip? clip) => this.Resolve<FeedbackManager>()?.SwitchMusicClip(clip ?? defaultMusic);
 
     private void AddManager<T>()
         where T : Component, IManager, new() => managers.Add(GameObject.AddComponent<T>());

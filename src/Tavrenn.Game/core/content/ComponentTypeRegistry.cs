@@ -3,7 +3,10 @@ using Tavrenn.Engine;
 
 namespace Tavrenn;
 
-/// <summary>Finds component classes by the short name the level files use.</summary>
+/// <summary>
+/// Finds component classes by the short name the level files use: every concrete component with a
+/// public parameterless constructor, so a new kind of component needs no registration.
+/// </summary>
 public sealed class ComponentTypeRegistry
 {
     private readonly Dictionary<string, Type> types = new(StringComparer.Ordinal);
@@ -27,6 +30,9 @@ public sealed class ComponentTypeRegistry
             }
         }
     }
+
+    /// <summary>The components of the game and of the engine, the ones the shipped level may name.</summary>
+    public static ComponentTypeRegistry ForGame() => new(typeof(ComponentTypeRegistry).Assembly, typeof(Component).Assembly);
 
     public bool TryGet(string name, out Type type, out string? error)
     {

@@ -32,10 +32,9 @@ public sealed class FeedbackManager : Component, IManager, IWorldFeedback
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this);
-        playerDB = mediator?.Get<PlayerDB>() ?? playerDB;
-        var pooling = mediator?.Get<PoolingManager>() ?? throw new InvalidOperationException("FeedbackManager needs the PoolingManager.");
-        var configs = mediator?.Get<ConfigsManager>();
+        playerDB = this.Resolve<PlayerDB>() ?? playerDB;
+        var pooling = this.Resolve<PoolingManager>() ?? throw new InvalidOperationException("FeedbackManager needs the PoolingManager.");
+        var configs = AudioConfig is null || VibrationsConfig is null ? this.Resolve<ConfigsManager>() : null;
         AudioConfig ??= configs?.Get<AudioConfig>();
         VibrationsConfig ??= configs?.Get<VibrationsConfig>();
         if (AudioConfig is null || VibrationsConfig is null)
@@ -124,7 +123,7 @@ public sealed class FeedbackManager : Component, IManager, IWorldFeedback
         }
     }
 
-    public void ShowVfx(VfxType vfxType, Vector3 position) => Mediator.Of(this)?.Get<VfxManager>()?.ShowVfx(vfxType, position, withDisable: true);
+    public void ShowVfx(VfxType vfxType, Vector3 position) => this.Resolve<VfxManager>()?.ShowVfx(vfxType, position, withDisable: true);
 
     protected override void Awake()
     {

@@ -3,6 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>The two sound-player templates the audio configuration names.</summary>
+[CodeTemplates]
 public static class FeedbackTemplates
 {
     public const string AudioSourceItemName = "AudioSourceItem";

@@ -4,6 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>The item template of every resource kind, named "&lt;Kind&gt;Resource" (for example "BrickResource").</summary>
+[CodeTemplates]
 public static class ResourceTemplates
 {
     public static string NameOf(ResourceType kind) => kind + "Resource";

@@ -7,6 +7,7 @@ namespace Tavrenn;
 /// The yard's storage ("YardStorage"): a wooden platform with one pile per resource kind in a row,
 /// each pile laid out on a grid whose cells fit that kind's item.
 /// </summary>
+[CodeTemplates]
 public static class StorageTemplates
 {
     public const string YardStorageName = "YardStorage";

@@ -6,6 +6,7 @@ namespace Tavrenn;
 /// The templates of the five survivor kinds, each named after its unit id (Mara is the default), and
 /// their portraits: each kind's head, registered as the icon "icon:&lt;Name&gt;Portrait".
 /// </summary>
+[CodeTemplates]
 public static class UnitTemplates
 {
     public const string DefaultUnitId = "Mara";

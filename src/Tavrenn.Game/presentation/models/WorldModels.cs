@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Tavrenn;
 
 /// <summary>The world object models by the names the level content gives them.</summary>
@@ -30,36 +32,34 @@ public static class WorldModels
     public const string DoorPart = "Door";
     public const string CageDoorPart = "CageDoor";
 
-    public static IReadOnlyList<string> Names { get; } =
-    [
-        PlankPile, BrickRubble, Crate, ScrapHeap, CarWreck, Cage, House, Shed, FallenTree, DeadTree, CarBarrier,
-        Toolbox, Campfire, Fence, Tree, Rock, Workbench, GroundYard, GroundStreet, Barrel, Truck,
-    ];
+    // One row per model: adding a model is its name above and its row here.
+    private static readonly FrozenDictionary<string, Func<WorldModelShape>> Factories = new Dictionary<string, Func<WorldModelShape>>
+    {
+        [PlankPile] = WreckModels.PlankPile,
+        [BrickRubble] = WreckModels.BrickRubble,
+        [ScrapHeap] = WreckModels.ScrapHeap,
+        [CarWreck] = WreckModels.CarWreck,
+        [CarBarrier] = WreckModels.CarBarrier,
+        [Truck] = WreckModels.Truck,
+        [Crate] = ShelterModels.Crate,
+        [Cage] = ShelterModels.Cage,
+        [House] = ShelterModels.House,
+        [Shed] = ShelterModels.Shed,
+        [Toolbox] = ShelterModels.Toolbox,
+        [Workbench] = ShelterModels.Workbench,
+        [Barrel] = ShelterModels.Barrel,
+        [Fence] = ShelterModels.Fence,
+        [FallenTree] = NatureModels.FallenTree,
+        [DeadTree] = NatureModels.DeadTree,
+        [Tree] = NatureModels.Tree,
+        [Rock] = NatureModels.Rock,
+        [Campfire] = NatureModels.Campfire,
+        [GroundYard] = NatureModels.GroundYard,
+        [GroundStreet] = NatureModels.GroundStreet,
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    public static IReadOnlyList<string> Names { get; } = Factories.Keys;
 
     /// <summary>A new shape for the name (each call builds fresh meshes); null for an unknown name.</summary>
-    public static WorldModelShape? Create(string name) => name switch
-    {
-        PlankPile => WreckModels.PlankPile(),
-        BrickRubble => WreckModels.BrickRubble(),
-        ScrapHeap => WreckModels.ScrapHeap(),
-        CarWreck => WreckModels.CarWreck(),
-        CarBarrier => WreckModels.CarBarrier(),
-        Truck => WreckModels.Truck(),
-        Crate => ShelterModels.Crate(),
-        Cage => ShelterModels.Cage(),
-        House => ShelterModels.House(),
-        Shed => ShelterModels.Shed(),
-        Toolbox => ShelterModels.Toolbox(),
-        Workbench => ShelterModels.Workbench(),
-        Barrel => ShelterModels.Barrel(),
-        Fence => ShelterModels.Fence(),
-        FallenTree => NatureModels.FallenTree(),
-        DeadTree => NatureModels.DeadTree(),
-        Tree => NatureModels.Tree(),
-        Rock => NatureModels.Rock(),
-        Campfire => NatureModels.Campfire(),
-        GroundYard => NatureModels.GroundYard(),
-        GroundStreet => NatureModels.GroundStreet(),
-        _ => null,
-    };
+    public static WorldModelShape? Create(string name) => Factories.TryGetValue(name, out var create) ? create() : null;
 }

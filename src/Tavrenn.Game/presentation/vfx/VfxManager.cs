@@ -15,9 +15,9 @@ public sealed class VfxManager : Component, IManager
 
     public void Setup()
     {
-        poolingManager = Mediator.Of(this)?.Get<PoolingManager>() ?? throw new InvalidOperationException("VfxManager needs the PoolingManager.");
+        poolingManager = this.Resolve<PoolingManager>() ?? throw new InvalidOperationException("VfxManager needs the PoolingManager.");
         releaseElapsed = vfx => ReleaseVfx(vfx.Type, vfx);
-        VfxsConfig ??= Mediator.Of(this)?.Get<ConfigsManager>()?.Get<VfxsConfig>();
+        VfxsConfig ??= this.Resolve<ConfigsManager>()?.Get<VfxsConfig>();
         if (VfxsConfig is null)
         {
             Scene.Log.Warning("VfxManager: no effects configuration; no effect will show.");

@@ -6,6 +6,7 @@ namespace Tavrenn;
 /// The effect templates, one per effect kind, named "Vfx" + the kind. Each is a particle effect
 /// tuned here, so the look can be changed in one place.
 /// </summary>
+[CodeTemplates]
 public static class VfxTemplates
 {
     public static string NameOf(VfxType vfxType) => "Vfx" + vfxType;

@@ -17,14 +17,13 @@ public sealed class FirstTapHint : Component
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this);
-        tasksManager = mediator?.Get<UnitsTasksManager>();
+        tasksManager = this.Resolve<UnitsTasksManager>();
         if (hintText is not null)
         {
             hintText.Content = Texts.Get(this, TextKeys.FirstTapHint);
         }
 
-        if (tasksManager is null || tasksManager.GetActiveTasks().Count > 0 || HasStartedWork(mediator?.Get<PlayerDB>()))
+        if (tasksManager is null || tasksManager.GetActiveTasks().Count > 0 || HasStartedWork(this.Resolve<PlayerDB>()))
         {
             GameObject.SetActive(false);
             return;

@@ -20,14 +20,13 @@ public sealed class ResourcesWallet : Component
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this);
-        playerDB = mediator?.Get<PlayerDB>();
+        playerDB = this.Resolve<PlayerDB>();
         if (playerDB is null)
         {
             return;
         }
 
-        var resources = mediator?.Get<ResourcesManager>();
+        var resources = this.Resolve<ResourcesManager>();
         foreach (var (kind, view) in resourcesViewsMap)
         {
             if (view is null)

@@ -41,7 +41,7 @@ public sealed class TaskContentView : Component
 
     public void Setup()
     {
-        sprites = Mediator.Of(this)?.Get<ConfigsManager>()?.Get<UiConfig>().SubTaskSpritesData;
+        sprites = this.Resolve<ConfigsManager>()?.Get<UiConfig>().SubTaskSpritesData;
         if (!isWired && button is not null)
         {
             button.OnClick += clickListener;
@@ -149,7 +149,7 @@ public sealed class TaskContentView : Component
     {
         if (currentTask?.TaskObject is { GameObject.IsDestroyed: false } taskObject)
         {
-            Mediator.Of(this)?.Get<CameraManager>()?.Focus(taskObject.GameObject.Transform.Position).Forget(Scene.Log);
+            this.Resolve<CameraManager>()?.Focus(taskObject.GameObject.Transform.Position).Forget(Scene.Log);
         }
     }
 }

@@ -29,7 +29,7 @@ public sealed class TasksView : Component
 
     public void Setup()
     {
-        tasksManager = Mediator.Of(this)?.Get<UnitsTasksManager>();
+        tasksManager = this.Resolve<UnitsTasksManager>();
         var capacity = tasksManager?.MaxTasksAmount ?? 0;
         taskSlots.Clear();
         GameObject.GetComponentsInChildren(foundSlots, includeInactive: true);

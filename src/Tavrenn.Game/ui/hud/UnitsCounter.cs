@@ -24,7 +24,7 @@ public sealed class UnitsCounter : Component
     public void Setup()
     {
         var mediator = Mediator.Of(this);
-        unitsManager = mediator?.Get<UnitsManager>();
+        unitsManager = this.Resolve<UnitsManager>();
         if (unitsManager is not null)
         {
             unitsManager.OnAddedUnit += addedUnitListener;
@@ -37,6 +37,7 @@ public sealed class UnitsCounter : Component
             return;
         }
 
+        // Without the buildings service nothing is ever built, so the counter stays hidden: not a fault.
         buildingsService = mediator?.Get<IBuildingsService>();
         if (buildingsService is null || !buildingsService.HasItem(unlockBuildingType, 1))
         {

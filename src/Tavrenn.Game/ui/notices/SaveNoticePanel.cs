@@ -50,7 +50,7 @@ public sealed class SaveNoticePanel : Component
 
     protected override void Update()
     {
-        localDb ??= Mediator.Of(this)?.Get<LocalDB>();
+        localDb ??= this.Resolve<LocalDB>();
         if (localDb is null || IsShowing || localDb.PendingNotices.Count == 0)
         {
             return;

@@ -27,7 +27,7 @@ public sealed class ContainResourcesPopup : InteractionPopupBase
     {
         AppearanceAnimation();
         this.lootable = lootable;
-        var resources = Mediator.Of(this)?.Get<ResourcesManager>();
+        var resources = this.Resolve<ResourcesManager>();
         foreach (var (type, amount) in lootable.GetCurrentContainResourcesData())
         {
             var row = resourceInfoViewTemplate?.Instantiate(Scene, resourcesInfoParent ?? Transform).GetComponent<ResourceInfoView>();

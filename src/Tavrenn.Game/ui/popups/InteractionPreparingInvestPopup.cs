@@ -28,7 +28,7 @@ public sealed class InteractionPreparingInvestPopup : InteractionPopupBase
     {
         AppearanceAnimation();
         this.resourcesRequester = resourcesRequester;
-        var resources = Mediator.Of(this)?.Get<ResourcesManager>();
+        var resources = this.Resolve<ResourcesManager>();
         foreach (var (type, _) in resourcesRequester.GetTargetRequiredResourcesData())
         {
             var row = resourceViewTemplate?.Instantiate(Scene, resourcesInfoParent ?? Transform).GetComponent<RequiredInfoView>();

@@ -42,7 +42,7 @@ public sealed class InteractionRequestButton : Component
 
         if (!isWired)
         {
-            tasksManager = Mediator.Of(this)?.Get<UnitsTasksManager>();
+            tasksManager = this.Resolve<UnitsTasksManager>();
             if (tasksManager is not null)
             {
                 tasksManager.OnTasksAmountChanged += tasksAmountChangedListener;

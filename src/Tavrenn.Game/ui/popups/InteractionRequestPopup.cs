@@ -44,8 +44,7 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
 
     public void Setup(string taskObjectName, string interactProcessNameOverride, Blocker blocker, Action interactionAction)
     {
-        var mediator = Mediator.Of(this);
-        mediator?.Get<FeedbackManager>()?.Action(ActionType.OpenPopup, Transform.Position);
+        this.Resolve<FeedbackManager>()?.Action(ActionType.OpenPopup, Transform.Position);
         AppearanceAnimation();
         this.blocker = blocker;
         this.interactionAction = interactionAction;
@@ -55,7 +54,7 @@ public sealed class InteractionRequestPopup : InteractionPopupBase
         }
 
         var buttonText = string.IsNullOrEmpty(interactProcessNameOverride)
-            ? ProcessName(mediator?.Get<ConfigsManager>()?.Get<UiConfig>(), blocker.WorkingToolType) ?? Texts.Get(this, TextKeys.RequestDefaultAction)
+            ? ProcessName(this.Resolve<ConfigsManager>()?.Get<UiConfig>(), blocker.WorkingToolType) ?? Texts.Get(this, TextKeys.RequestDefaultAction)
             : interactProcessNameOverride;
         interactionRequestButton?.Setup(buttonText, InteractionRequest);
         UpdateView();

@@ -36,9 +36,8 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this);
-        config = mediator?.Get<ConfigsManager>()?.Get<PopupsConfig>() ?? config;
-        inputManager = mediator?.Get<InputManager>();
+        config = this.Resolve<ConfigsManager>()?.Get<PopupsConfig>() ?? config;
+        inputManager = this.Resolve<InputManager>();
         if (inputManager is not null)
         {
             inputManager.OnClickRay -= clickRayListener;

@@ -4,6 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>The popup templates, each named after the popup class it makes, and the rows they fill themselves with.</summary>
+[CodeTemplates]
 public static class PopupTemplates
 {
     private static readonly Vector2 Top = new(0.5f, 0f);

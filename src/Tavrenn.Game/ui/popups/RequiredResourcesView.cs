@@ -16,9 +16,8 @@ public sealed class RequiredResourcesView : Component
     /// <summary>Shows each (kind, amount) in order; rows of kinds not in the map are left as they are.</summary>
     public void SetView(IEnumerable<KeyValuePair<ResourceType, int>> map)
     {
-        var mediator = Mediator.Of(this);
-        purchaseManager ??= mediator?.Get<PurchaseManager>();
-        resourcesManager ??= mediator?.Get<ResourcesManager>();
+        purchaseManager ??= this.Resolve<PurchaseManager>();
+        resourcesManager ??= this.Resolve<ResourcesManager>();
         foreach (var (type, amount) in map)
         {
             if (!resourcesViewsMap.TryGetValue(type, out var row))

@@ -27,7 +27,7 @@ public sealed class TimerPopup : InteractionPopupBase
     {
         AppearanceAnimation();
         this.timerId = timerId;
-        timersManager = Mediator.Of(this)?.Get<TimersManager>();
+        timersManager = this.Resolve<TimersManager>();
         UpdateView();
         if (timersManager is not null)
         {

@@ -8,6 +8,7 @@ namespace Tavrenn;
 /// display; the widgets sit in four areas (the top bar, the task and quest columns, the bottom bar)
 /// and are set up here as they join. It passes pointers through wherever no widget is.
 /// </summary>
+[CodeTemplates]
 public sealed class GameScreen : ScreenBase
 {
     /// <summary>Across the top: units counter, resource wallet, settings.</summary>
@@ -59,7 +60,7 @@ public sealed class GameScreen : ScreenBase
 
     public override void Setup()
     {
-        screensManager = Mediator.Of(this)?.Get<ScreensManager>();
+        screensManager = this.Resolve<ScreensManager>();
         unitsCounter?.Setup();
         resourcesWallet?.Setup();
         tasksView?.Setup();

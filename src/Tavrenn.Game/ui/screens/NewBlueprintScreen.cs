@@ -4,6 +4,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Shown when a toolbox yields the blueprint of a new tool: the tool, and a way to the craft screen.</summary>
+[CodeTemplates]
 public sealed class NewBlueprintScreen : ScreenBase
 {
     public Button? closeButton;

@@ -33,9 +33,8 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this);
-        config = mediator?.Get<ConfigsManager>()?.Get<ScreensConfig>() ?? new ScreensConfig();
-        overlay = mediator?.Get<MainCanvas>();
+        config = this.Resolve<ConfigsManager>()?.Get<ScreensConfig>() ?? new ScreensConfig();
+        overlay = this.Resolve<MainCanvas>();
         gameScreen = OpenScreen<GameScreen>();
     }
 

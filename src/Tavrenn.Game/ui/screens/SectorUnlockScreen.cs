@@ -7,6 +7,7 @@ namespace Tavrenn;
 /// Names a sector while its unlock show plays. It ends itself when its animation has run, so
 /// other screens opening meanwhile leave it alone.
 /// </summary>
+[CodeTemplates]
 public sealed class SectorUnlockScreen : ScreenBase
 {
     public Text? sectorNameText;
