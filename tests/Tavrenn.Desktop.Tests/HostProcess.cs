@@ -10,16 +10,29 @@ internal static class HostProcess
         public string Log => File.ReadAllText(Path.Combine(DataDirectory, LogFile.FileName));
     }
 
+    /// <summary>The shipped executable.</summary>
+    public const string Game = "Tavrenn.dll";
+
+    /// <summary>The host with the renderer's test scenes, from tools/.</summary>
+    public const string VisualTests = "Tavrenn.VisualTests.dll";
+
     public static Result Run(string? display, TimeSpan timeout, params string[] args) =>
         RunIn(NewDataDirectory(), display, timeout, args);
+
+    /// <summary>Runs the visual tests tool instead of the shipped executable.</summary>
+    public static Result RunVisualTests(string? display, TimeSpan timeout, params string[] args) =>
+        Start(VisualTests, NewDataDirectory(), display, timeout, args);
 
     /// <summary>A data directory of its own for one test; runs given the same one share a save.</summary>
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tavrenn-tests", Guid.NewGuid().ToString("N"));
 
-    public static Result RunIn(string dataDirectory, string? display, TimeSpan timeout, params string[] args)
+    public static Result RunIn(string dataDirectory, string? display, TimeSpan timeout, params string[] args) =>
+        Start(Game, dataDirectory, display, timeout, args);
+
+    private static Result Start(string assembly, string dataDirectory, string? display, TimeSpan timeout, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(HostAssembly());
+        start.ArgumentList.Add(HostAssembly(assembly));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -48,10 +61,10 @@ internal static class HostProcess
         return new Result(process.ExitCode, output.Result, error.Result, dataDirectory);
     }
 
-    /// <summary>The host built next to these tests (the project reference builds it first).</summary>
-    private static string HostAssembly()
+    /// <summary>A host built next to these tests (the project references build it first).</summary>
+    private static string HostAssembly(string name)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Tavrenn.dll");
+        var path = Path.Combine(AppContext.BaseDirectory, name);
         return File.Exists(path) ? path : throw new FileNotFoundException("The host assembly is not next to the tests.", path);
     }
 }

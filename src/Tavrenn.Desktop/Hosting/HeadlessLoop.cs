@@ -7,17 +7,27 @@ public static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(Scene scene, int frames, PointerScript? pointer = null)
+    /// <summary>Runs <paramref name="frames"/> frames, or until the scenario ends when no count is given.</summary>
+    public static int Run(Scene scene, int? frames, ScenarioPlayer? player = null)
     {
-        scene.Log.Info($"Headless run of {frames} frames");
-        for (var i = 0; i < frames; i++)
+        scene.Log.Info(frames is { } count ? $"Headless run of {count} frames" : "Headless run until the scenario ends");
+        for (var i = 0; frames is not { } limit || i < limit; i++)
         {
-            pointer?.Apply(i + 1, scene.Input);
+            var playing = player?.BeforeFrame() == true;
+            if (frames is null && !playing)
+            {
+                break;
+            }
+
             scene.Tick(FrameTime);
+            if (playing)
+            {
+                player!.AfterFrame();
+            }
         }
 
         new PauseTracker(scene).Close();
         scene.Log.Info($"Headless run finished after {scene.Time.FrameCount} frames");
-        return 0;
+        return ScenarioReport.Write(player, scene.Log, Console.Out, Console.Error);
     }
 }
