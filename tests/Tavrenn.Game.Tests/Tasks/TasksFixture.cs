@@ -9,7 +9,6 @@ namespace Tavrenn.Game.Tests.Tasks;
 /// </summary>
 internal sealed class TasksFixture
 {
-    public const float Step = 1f / 60f;
     public const int ItemsLayer = 9;
 
     private readonly Prefab unitTemplate;
@@ -125,7 +124,7 @@ internal sealed class TasksFixture
         var screen = Scene.Camera.WorldToScreenPoint(worldPoint);
         var at = new Vector2(screen.X, screen.Y);
         Scene.Input.SetPointer(0, at, true);
-        Scene.Tick(Step);
+        Scene.Tick(TestLevel.Step);
         Scene.Input.SetPointer(0, at, false);
     }
 
@@ -140,7 +139,7 @@ internal sealed class TasksFixture
         unit.navMeshAgent = go.GetComponent<NavAgent>();
         unit.backpack = go.AddComponent<Backpack>();
         unit.animatorEventsListener = go.AddComponent<AnimatorEventsListener>();
-        go.AddComponent<AnimationHits>().interval = Step;
+        go.AddComponent<AnimationHits>().interval = TestLevel.Step;
         return go;
     }
 
@@ -215,17 +214,17 @@ internal sealed class TasksFixture
     {
         for (var i = 0; i < count; i++)
         {
-            Scene.Tick(Step);
+            Scene.Tick(TestLevel.Step);
         }
     }
 
     /// <summary>Steps frames until the condition holds; fails the test after <paramref name="maxSeconds"/> of game time.</summary>
     public void RunUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        var frames = (int)(maxSeconds / Step);
+        var frames = (int)(maxSeconds / TestLevel.Step);
         for (var i = 0; i < frames && !condition(); i++)
         {
-            Scene.Tick(Step);
+            Scene.Tick(TestLevel.Step);
         }
 
         if (!condition())
