@@ -173,27 +173,28 @@ internal sealed class TasksFixture
     }
 
     /// <summary>A task object with a blocker asking for the resources and seconds of work.</summary>
-    public (TestTaskObject TaskObject, TestBlocker Blocker) BlockerObject(string id, Vector3 position, int points, float workingTime, params (ResourceType Kind, int Amount)[] resources)
+    public (TestTaskObject TaskObject, Blocker Blocker) BlockerObject(string id, Vector3 position, int points, float workingTime, params (ResourceType Kind, int Amount)[] resources)
     {
         var go = WithPoints(id, position, points);
         var taskObject = go.AddComponent<TestTaskObject>();
         taskObject.id = id;
-        var blocker = go.AddComponent<TestBlocker>();
-        blocker.Pool = Resources;
-        var data = new BlockerData { targetWorkingTime = workingTime };
+        var blocker = go.AddComponent<Blocker>();
+        blocker.workingToolType = ToolType.Hammer;
+        blocker.targetWorkingTime = workingTime;
         foreach (var (kind, amount) in resources)
         {
-            data.targetResourcesData.Add(kind, amount);
+            blocker.requiredResourcesData.Add(kind, amount);
         }
 
-        blocker.Data = data;
+        blocker.Setup(go.GetComponent<UnitsInteractionTarget>(), ActionType.Unknown);
+        blocker.SetData(blocker.CreateBlockerData());
         taskObject.ListenRelease(blocker);
         TaskObjects.RegistrationTaskObject(taskObject);
         return (taskObject, blocker);
     }
 
     /// <summary>The task the object base builds: delivery if resources remain, then work if any is asked.</summary>
-    public InteractionUnitsTask BlockerTask(TestTaskObject taskObject, TestBlocker blocker, params IUnitsSubTask[] own)
+    public InteractionUnitsTask BlockerTask(TestTaskObject taskObject, Blocker blocker, params IUnitsSubTask[] own)
     {
         var subTasks = new List<IUnitsSubTask>();
         if (blocker.HasRemainingRequiredResources())
@@ -201,7 +202,7 @@ internal sealed class TasksFixture
             subTasks.Add(new InvestResourcesSubTask(taskObject));
         }
 
-        if (blocker.Data.targetWorkingTime > 0f)
+        if (blocker.Data!.targetWorkingTime > 0f)
         {
             subTasks.Add(new WorkingSubTask(taskObject));
         }
