@@ -7,14 +7,17 @@ cd "$(dirname "$0")/.."
 frames=${1:-600}
 [ $# -gt 0 ] && shift
 dotnet build -c Release src/Tavrenn.Desktop >/dev/null
-program=src/Tavrenn.Desktop/bin/Release/net10.0/Tavrenn.dll
+dotnet build -c Release tools/Tavrenn.VisualTests >/dev/null
+game=src/Tavrenn.Desktop/bin/Release/net10.0/Tavrenn.dll
+visual_tests=tools/Tavrenn.VisualTests/bin/Release/net10.0/Tavrenn.VisualTests.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 for scene in yard wide overview visual-test; do
+    program=$game
     case $scene in
         yard) flags="" ;;
-        visual-test) flags="--scene visual-test" ;;
-        *) flags="--script $scene" ;;
+        visual-test) flags="--scene visual-test"; program=$visual_tests ;;
+        *) flags="--scenario $scene" ;;
     esac
     best=""
     best_fps=0

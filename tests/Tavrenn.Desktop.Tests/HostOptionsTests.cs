@@ -32,6 +32,9 @@ public class HostOptionsTests
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--quality is high or low, not 'ultra'", "--quality", "ultra")]
     [InlineData("--quality needs a value", "--quality")]
+    [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, not 'dance'", "--scenario", "dance")]
+    [InlineData("choose one", "--scenario", "request", "--pointer", "1,1@1")]
+    [InlineData("--scenario plays the game", "--scenario", "request", "--scene", "visual-test")]
     public void Rejects_what_it_cannot_act_on_and_says_why(string why, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -58,6 +61,18 @@ public class HostOptionsTests
     public void Help_and_a_bad_flag_answer_without_opening_anything()
     {
         Assert.Equal(0, Program.Main(["--help"]));
-        Assert.Equal(Program.UsageError, Program.Main(["--nope"]));
+        Assert.Equal(DesktopApp.UsageError, Program.Main(["--nope"]));
+    }
+
+    /// <summary>A scenario ends the run itself, so neither a picture nor a headless run needs a frame count.</summary>
+    [Theory]
+    [InlineData("--scenario", "yard-first-task", "--headless")]
+    [InlineData("--scenario", "working", "--screenshot", "a.png")]
+    public void A_scenario_needs_no_frame_count(params string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(args[1], options!.Scenario);
     }
 }

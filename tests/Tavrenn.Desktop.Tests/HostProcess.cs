@@ -10,8 +10,18 @@ internal static class HostProcess
         public string Log => File.ReadAllText(Path.Combine(DataDirectory, LogFile.FileName));
     }
 
+    /// <summary>The shipped executable.</summary>
+    public const string Game = "Tavrenn.dll";
+
+    /// <summary>The host with the renderer's test scenes, from tools/.</summary>
+    public const string VisualTests = "Tavrenn.VisualTests.dll";
+
     public static Result Run(string? display, TimeSpan timeout, params string[] args) =>
         RunIn(NewDataDirectory(), display, timeout, args);
+
+    /// <summary>Runs the visual tests tool instead of the shipped executable.</summary>
+    public static Result RunVisualTests(string? display, TimeSpan timeout, params string[] args) =>
+        Start([], VisualTests, NewDataDirectory(), display, timeout, args);
 
     /// <summary>A data directory of its own for one test; runs given the same one share a save.</summary>
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tavrenn-tests", Guid.NewGuid().ToString("N"));
@@ -19,8 +29,11 @@ internal static class HostProcess
     public static Result RunIn(string dataDirectory, string? display, TimeSpan timeout, params string[] args) =>
         RunAs([], dataDirectory, display, timeout, args);
 
-    /// <summary>Runs the host behind <paramref name="prefix"/> (such as runuser -u nobody --).</summary>
-    public static Result RunAs(string[] prefix, string dataDirectory, string? display, TimeSpan timeout, params string[] args)
+    /// <summary>Runs the shipped host behind <paramref name="prefix"/> (such as runuser -u nobody --).</summary>
+    public static Result RunAs(string[] prefix, string dataDirectory, string? display, TimeSpan timeout, params string[] args) =>
+        Start(prefix, Game, dataDirectory, display, timeout, args);
+
+    private static Result Start(string[] prefix, string assembly, string dataDirectory, string? display, TimeSpan timeout, string[] args)
     {
         var start = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in prefix.Skip(1))
@@ -33,7 +46,7 @@ internal static class HostProcess
             start.ArgumentList.Add("dotnet");
         }
 
-        start.ArgumentList.Add(HostAssembly());
+        start.ArgumentList.Add(HostAssembly(assembly));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -75,15 +88,15 @@ internal static class HostProcess
             return "runuser needs root to become nobody";
         }
 
-        var probe = Process.Start(new ProcessStartInfo("runuser", ["-u", "nobody", "--", "test", "-r", HostAssembly()]) { UseShellExecute = false })!;
+        var probe = Process.Start(new ProcessStartInfo("runuser", ["-u", "nobody", "--", "test", "-r", HostAssembly(Game)]) { UseShellExecute = false })!;
         probe.WaitForExit();
         return probe.ExitCode == 0 ? null : "nobody cannot read the built host here";
     }
 
-    /// <summary>The host built next to these tests (the project reference builds it first).</summary>
-    public static string HostAssembly()
+    /// <summary>A host built next to these tests (the project references build it first).</summary>
+    public static string HostAssembly(string name)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Tavrenn.dll");
+        var path = Path.Combine(AppContext.BaseDirectory, name);
         return File.Exists(path) ? path : throw new FileNotFoundException("The host assembly is not next to the tests.", path);
     }
 }

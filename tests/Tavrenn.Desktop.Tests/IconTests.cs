@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavrenn.Engine;
+using Tavrenn.VisualTests;
 
 namespace Tavrenn.Desktop.Tests;
 

@@ -56,7 +56,7 @@ public class PointerScriptTests
         Assert.Equal((x, down), (step.Position.X, step.Down));
     }
 
-    /// <summary>A press and release over a button, played frame by frame through the engine's own input, clicks it once.</summary>
+    /// <summary>A press and release over a button, played as a scenario frame by frame through the engine's own input, clicks it once.</summary>
     [Fact]
     public void A_played_press_and_release_clicks_the_button_under_it_once()
     {
@@ -67,11 +67,13 @@ public class PointerScriptTests
         button.RectTransform.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(80f, 40f));
         var states = new List<SelectableState>();
         var script = PointerScript.Parse("500,500@1;140,120@3;140,120,down@5;140,120@8", out _)!;
+        var player = new ScenarioPlayer(scene, script.ToScenario());
 
         for (var frame = 1; frame <= 10; frame++)
         {
-            script.Apply(frame, scene.Input);
+            Assert.True(player.BeforeFrame(), "the path's last step holds for good");
             scene.Tick(HeadlessLoop.FrameTime);
+            player.AfterFrame();
             states.Add(button.State);
         }
 
@@ -83,5 +85,24 @@ public class PointerScriptTests
                 SelectableState.Highlighted, SelectableState.Highlighted,
             ],
             states);
+    }
+
+    [Fact]
+    public void The_played_path_leaves_the_pointer_alone_until_its_first_frame()
+    {
+        var scene = new Scene(seed: 1, name: "pointer");
+        scene.Input.SetPointer(0, new Vector2(1f, 1f), false);
+        var player = new ScenarioPlayer(scene, PointerScript.Parse("10,10,down@3", out _)!.ToScenario());
+        var seen = new List<Vector2>();
+
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            player.BeforeFrame();
+            seen.Add(scene.Input.PointerPosition);
+            scene.Tick(HeadlessLoop.FrameTime);
+            player.AfterFrame();
+        }
+
+        Assert.Equal([new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(10f, 10f)], seen);
     }
 }

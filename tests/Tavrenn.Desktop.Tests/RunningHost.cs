@@ -24,7 +24,7 @@ internal sealed class RunningHost : IDisposable
             start.ArgumentList.Add("dotnet");
         }
 
-        foreach (var arg in new[] { HostProcess.HostAssembly(), "--headless", "--frames", "1000000000", "--data-dir", dataDirectory })
+        foreach (var arg in new[] { HostProcess.HostAssembly(HostProcess.Game), "--headless", "--frames", "1000000000", "--data-dir", dataDirectory })
         {
             start.ArgumentList.Add(arg);
         }

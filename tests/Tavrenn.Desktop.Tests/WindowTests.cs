@@ -1,3 +1,5 @@
+using Tavrenn.VisualTests;
+
 namespace Tavrenn.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
@@ -135,7 +137,7 @@ public class WindowTests
     {
         var run = HostProcess.Run(display: null, Timeout, args);
 
-        Assert.Equal(Program.UsageError, run.ExitCode);
+        Assert.Equal(DesktopApp.UsageError, run.ExitCode);
         Assert.Contains("Usage: Tavrenn", run.Error, StringComparison.Ordinal);
     }
 
@@ -144,7 +146,7 @@ public class WindowTests
     {
         var file = Path.Combine(Path.GetTempPath(), "tavrenn-tests", $"{Guid.NewGuid():N}.png");
 
-        var run = HostProcess.Run(display.Display, Timeout, ["--scene", "visual-test", "--screenshot", file, "--frames", "30", .. extra]);
+        var run = HostProcess.RunVisualTests(display.Display, Timeout, ["--scene", "visual-test", "--screenshot", file, "--frames", "30", .. extra]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         return PngImage.Load(file);

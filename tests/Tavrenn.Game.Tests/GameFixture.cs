@@ -8,7 +8,6 @@ namespace Tavrenn.Game.Tests;
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
-    public const float Step = 1f / 60f;
 
     public GameFixture(string? dataDirectory = null, SaveFileWriter? writer = null)
     {
@@ -48,7 +47,7 @@ internal sealed class GameFixture : IDisposable
         return this;
     }
 
-    public void Frames(int count, float delta = Step)
+    public void Frames(int count, float delta = TestLevel.Step)
     {
         for (var i = 0; i < count; i++)
         {

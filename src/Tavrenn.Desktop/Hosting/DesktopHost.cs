@@ -15,17 +15,23 @@ internal sealed class DesktopHost : IDisposable
     private readonly GameSession session;
     private readonly ShutdownSignals signals;
     private readonly QualityChoice quality;
+    private readonly ScenarioPlayer? player;
+    private readonly bool playsMusicLoop;
     private readonly RaylibInput input = new();
     private Scene scene;
     private SceneRenderer? renderer;
     private RaylibAudioBackend? audio;
     private bool windowOpen;
 
-    public DesktopHost(HostOptions options, GameSession session, ShutdownSignals signals, string dataDirectory)
+    /// <param name="player">A scenario played over the real input, or null to play by hand.</param>
+    /// <param name="playsMusicLoop">The scene wants the audio back end's own music loop.</param>
+    public DesktopHost(HostOptions options, GameSession session, ShutdownSignals signals, ScenarioPlayer? player, bool playsMusicLoop, string dataDirectory)
     {
         this.options = options;
         this.session = session;
         this.signals = signals;
+        this.player = player;
+        this.playsMusicLoop = playsMusicLoop;
         scene = session.Scene;
         quality = QualityChoice.Make(options, dataDirectory, scene.Log);
     }
@@ -52,8 +58,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         scene.Audio = audio;
         scene.Haptics = new CameraShakeHaptics(scene.Camera);
-        // The game plays its own music through its sound sources; only the test scene wants the built-in loop.
-        audio.SetMusic(options.Frames is null && options.SceneName == SceneCatalog.VisualTest);
+        // The game plays its own music through its sound sources; only a test scene wants the built-in loop.
+        audio.SetMusic(options.Frames is null && playsMusicLoop);
         scene.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
 
         var clock = Stopwatch.StartNew();
@@ -61,7 +67,7 @@ internal sealed class DesktopHost : IDisposable
         var allocation = new FrameAllocation(warmFrames: 120);
         var frames = 0;
         var exitCode = 0;
-        var script = options.Script is { } scriptName ? new ShowcaseScript(scriptName) : null;
+        var reported = false;
         var why = "the window was closed";
         while (!Raylib.WindowShouldClose())
         {
@@ -76,12 +82,24 @@ internal sealed class DesktopHost : IDisposable
             renderer.Passes.StartFrame(count: frames >= 120);
             session.Pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             input.Read(scene.Input);
-            script?.Apply(scene, frames);
-            options.Pointer?.Apply(frames + 1, scene.Input);
+            // The scenario runs after the real input is read, so its touches win.
+            var playing = player?.BeforeFrame() == true;
             scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             scene.Tick(Raylib.GetFrameTime());
+            if (playing)
+            {
+                player!.AfterFrame();
+            }
+
             frames++;
             var last = options.Frames is { } limit && frames >= limit;
+            if (player is { IsFinished: true } && !reported)
+            {
+                // The game goes on for the watcher to take over, unless a picture of the end was asked for.
+                reported = true;
+                exitCode = ScenarioReport.Write(player, scene.Log, Console.Out, Console.Error);
+                last |= options.ScreenshotPath is not null && options.Frames is null;
+            }
 
             Raylib.BeginDrawing();
             renderer.Draw();
@@ -112,6 +130,11 @@ internal sealed class DesktopHost : IDisposable
         }
 
         clock.Stop();
+        if (!reported && player is not null)
+        {
+            exitCode = Math.Max(exitCode, ScenarioReport.Write(player, scene.Log, Console.Out, Console.Error));
+        }
+
         if (options.ReportFrameRate)
         {
             CeilingFrames.Run(frames, bench);

@@ -7,11 +7,12 @@ public static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(GameSession session, int frames, PointerScript? pointer, ShutdownSignals signals)
+    /// <summary>Runs <paramref name="frames"/> frames, or until the scenario ends when no count is given; a signal ends it early.</summary>
+    public static int Run(GameSession session, int? frames, ScenarioPlayer? player, ShutdownSignals signals)
     {
-        session.Scene.Log.Info($"Headless run of {frames} frames");
+        session.Scene.Log.Info(frames is { } count ? $"Headless run of {count} frames" : "Headless run until the scenario ends");
         var why = "the frames ran out";
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; frames is not { } limit || i < limit; i++)
         {
             if (signals.IsRequested)
             {
@@ -19,13 +20,24 @@ public static class HeadlessLoop
                 break;
             }
 
-            pointer?.Apply(i + 1, session.Scene.Input);
+            var playing = player?.BeforeFrame() == true;
+            if (frames is null && !playing)
+            {
+                why = "the scenario ended";
+                break;
+            }
+
             session.Scene.Tick(FrameTime);
+            if (playing)
+            {
+                player!.AfterFrame();
+            }
+
             session.AfterFrame();
         }
 
         session.End(why);
         session.Scene.Log.Info($"Headless run finished after {session.Scene.Time.FrameCount} frames");
-        return 0;
+        return ScenarioReport.Write(player, session.Scene.Log, Console.Out, Console.Error);
     }
 }

@@ -20,8 +20,8 @@ public sealed record HostOptions
 
     public bool NewGame { get; init; }
 
-    /// <summary>A scripted play for screenshots, one of <see cref="ShowcaseScript.Names"/>; null plays by hand.</summary>
-    public string? Script { get; init; }
+    /// <summary>A scenario of the game to play, one of <see cref="ScenarioCatalog.Names"/>; null plays by hand.</summary>
+    public string? Scenario { get; init; }
 
     public bool CheckContent { get; init; }
 
@@ -42,8 +42,7 @@ public sealed record HostOptions
         Usage: Tavrenn [options]
           --help                      show this text
           --data-dir DIR              keep the save and the log in DIR instead of the system's data directory
-          --scene NAME                scene to open: game (default), visual-test, units-preview, world-preview
-                                      or world-reveal
+          --scene NAME                scene to open: game (default); the visual tests tool adds its test scenes
           --screenshot FILE --frames N  run N frames in the window, write a PNG of it to FILE, exit
           --headless --frames N       run N frames without a window or GPU, then exit
           --frames N                  exit after N frames
@@ -52,7 +51,9 @@ public sealed record HostOptions
           --bench-passes              --bench, and the time of each render pass (waits for the GPU after each)
           --quality high|low          draw at this quality (low: no multisampling, simpler outlines and shadows);
                                       --bench runs at high unless told
-          --script NAME               scripted play for screenshots: request, working or unlock
+          --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide
+                                      or overview; visibly in the window, or with --headless to its end (exit 4 names
+                                      a failed step); with --screenshot FILE and no --frames the picture is taken at its end
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --new-game                  set the old save aside and start a new game
           --check-content             check the content files, print what is wrong, exit
@@ -130,19 +131,19 @@ public sealed record HostOptions
 
                     options = options with { DataDirectory = dir };
                     break;
-                case "--script":
-                    if (!TryValue(args, ref i, out var script, out error))
+                case "--scenario":
+                    if (!TryValue(args, ref i, out var scenario, out error))
                     {
                         return null;
                     }
 
-                    if (!ShowcaseScript.Names.Contains(script))
+                    if (!ScenarioCatalog.Names.Contains(scenario))
                     {
-                        error = $"--script is one of {string.Join(", ", ShowcaseScript.Names)}, not '{script}'.";
+                        error = $"--scenario is one of {string.Join(", ", ScenarioCatalog.Names)}, not '{scenario}'.";
                         return null;
                     }
 
-                    options = options with { Script = script };
+                    options = options with { Scenario = scenario };
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, out var scene, out error))
@@ -171,9 +172,21 @@ public sealed record HostOptions
             }
         }
 
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.Scenario is not null && options.Pointer is not null)
         {
-            error = "--screenshot needs --frames N to know when to take the picture.";
+            error = "--scenario and --pointer both drive the pointer; choose one.";
+            return null;
+        }
+
+        if (options.Scenario is not null && options.SceneName != SceneCatalog.Game)
+        {
+            error = "--scenario plays the game; it cannot be combined with another --scene.";
+            return null;
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null && options.Scenario is null)
+        {
+            error = "--screenshot needs --frames N (or a --scenario) to know when to take the picture.";
             return null;
         }
 
@@ -183,9 +196,9 @@ public sealed record HostOptions
             return null;
         }
 
-        if (options.Headless && options.Frames is null)
+        if (options.Headless && options.Frames is null && options.Scenario is null)
         {
-            error = "--headless needs --frames N: without a window nothing else would end the run.";
+            error = "--headless needs --frames N (or a --scenario): without a window nothing else would end the run.";
             return null;
         }
 

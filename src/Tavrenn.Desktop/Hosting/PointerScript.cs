@@ -13,6 +13,9 @@ public sealed class PointerScript
 {
     public const string Syntax = "x,y[,down]@frame;...";
 
+    /// <summary>The name the path plays under as a scenario.</summary>
+    public const string ScenarioName = "pointer";
+
     private readonly PointerStep[] steps;
 
     private PointerScript(PointerStep[] steps)
@@ -68,13 +71,25 @@ public sealed class PointerScript
         return false;
     }
 
-    /// <summary>Overrides the mouse (touch 0) with the step in force at <paramref name="frame"/>.</summary>
-    public void Apply(int frame, InputState input)
+    /// <summary>
+    /// The path as a scenario: the real mouse until the first step's frame, then each step held over
+    /// the mouse until the next one, and the last one for good.
+    /// </summary>
+    public Scenario ToScenario()
     {
-        if (TryGetStep(frame, out var step))
+        var played = new List<ScenarioStep>();
+        if (steps[0].Frame > 1)
         {
-            input.SetPointer(0, step.Position, step.Down);
+            played.Add(ScenarioSteps.Frames(steps[0].Frame - 1));
         }
+
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var frames = i + 1 < steps.Length ? steps[i + 1].Frame - steps[i].Frame : int.MaxValue;
+            played.Add(new HoldPointerStep(steps[i].Position, steps[i].Down, frames));
+        }
+
+        return new Scenario(ScenarioName, "a pointer path from the command line", played);
     }
 
     private static bool TryStep(string text, out PointerStep step)

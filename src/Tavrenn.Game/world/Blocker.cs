@@ -237,6 +237,9 @@ public sealed class Blocker : Component, IBlocker
 
     public void StartInvestResources() => this.Resolve<IWorldPopups>()?.OpenInvestPopup(Transform, this);
 
+    /// <summary>What units have set out to bring of a kind and not yet handed over.</summary>
+    public int GetReservedResourcesByType(ResourceType type) => reservationResourcesData.GetValueOrDefault(type);
+
     public void ReservationResources(ResourceType type, int amount) => reservationResourcesData[type] = reservationResourcesData.GetValueOrDefault(type) + amount;
 
     public void UnReservationResources(ResourceType type, int amount)

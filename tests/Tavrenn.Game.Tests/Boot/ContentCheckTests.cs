@@ -54,7 +54,7 @@ public class ContentCheckTests
         var scene = new Engine.Scene();
 
         var result = GameBoot.Boot(scene, new GameBootOptions { ContentDirectory = content.Path });
-        scene.Tick(1f / 60f);
+        scene.Tick(TestLevel.Step);
 
         Assert.False(result.Succeeded);
         Assert.Null(Mediator.Of(scene)?.Get<Level>());

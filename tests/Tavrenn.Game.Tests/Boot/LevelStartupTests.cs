@@ -28,7 +28,7 @@ public class LevelStartupTests
         Assert.NotNull(mediator.Get<ConfigsManager>());
         Assert.Null(mediator.Get<PlayerDB>());
 
-        scene.Tick(1f / 60f);
+        scene.Tick(TestLevel.Step);
         Assert.NotNull(mediator.Get<PlayerDB>());
         Assert.True(level.IsStarted);
         Assert.Equal(60, scene.TargetFrameRate);
@@ -43,7 +43,7 @@ public class LevelStartupTests
     {
         using var data = new TempDirectory();
         var (firstScene, _, firstAnalytics) = Boot(data.Path);
-        firstScene.Tick(1f / 60f);
+        firstScene.Tick(TestLevel.Step);
         var installDate = Mediator.Of(firstScene)!.Get<PlayerDB>()!.gameInstallDate;
 
         Assert.Equal(new[] { "first_launch" }, firstAnalytics.Events.Select(e => e.Name));
@@ -53,7 +53,7 @@ public class LevelStartupTests
 
         firstScene.RaiseApplicationPause(true);
         var (secondScene, _, secondAnalytics) = Boot(data.Path);
-        secondScene.Tick(1f / 60f);
+        secondScene.Tick(TestLevel.Step);
 
         Assert.Empty(secondAnalytics.Events);
         Assert.Equal(installDate, Mediator.Of(secondScene)!.Get<PlayerDB>()!.gameInstallDate);
@@ -66,8 +66,8 @@ public class LevelStartupTests
         var (scene, level, analytics) = Boot(data.Path);
         Mediator.Of(scene)!.Get<TimersManager>()!.Clock = new FailingClock();
 
-        scene.Tick(1f / 60f);
-        scene.Tick(1f / 60f);
+        scene.Tick(TestLevel.Step);
+        scene.Tick(TestLevel.Step);
 
         Assert.False(level.IsStarted);
         Assert.Empty(analytics.Events);
@@ -87,8 +87,8 @@ public class LevelStartupTests
         File.WriteAllText(data.File(ProjectData.FileName), "{\"playerDB\":{\"units\":[1,");
         var (scene, _, analytics) = Boot(data.Path);
 
-        scene.Tick(1f / 60f);
-        scene.Tick(1f / 60f);
+        scene.Tick(TestLevel.Step);
+        scene.Tick(TestLevel.Step);
         var notice = scene.FindObjectOfType<SaveNoticePanel>()!;
 
         Assert.True(notice.IsShowing);
@@ -97,7 +97,7 @@ public class LevelStartupTests
         Assert.Single(Directory.GetFiles(data.Path, ProjectData.FileName + ".unreadable-*"));
 
         notice.Dismiss();
-        scene.Tick(1f / 60f);
+        scene.Tick(TestLevel.Step);
         Assert.False(notice.IsShowing);
         Assert.Empty(Mediator.Of(scene)!.Get<LocalDB>()!.PendingNotices);
     }

@@ -8,7 +8,6 @@ namespace Tavrenn.Game.Tests.Feedback;
 /// </summary>
 internal sealed class FeedbackFixture
 {
-    public const float Step = 1f / 60f;
 
     public FeedbackFixture(Action<FeedbackFixture>? configure = null)
     {
@@ -100,7 +99,7 @@ internal sealed class FeedbackFixture
         return table;
     }
 
-    public void Frames(int count, float delta = Step)
+    public void Frames(int count, float delta = TestLevel.Step)
     {
         for (var i = 0; i < count; i++)
         {
@@ -109,7 +108,7 @@ internal sealed class FeedbackFixture
     }
 
     /// <summary>Ticks until the condition holds; fails naming what it waited for.</summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds, string waitingFor, float delta = Step)
+    public void RunUntil(Func<bool> condition, float maxSeconds, string waitingFor, float delta = TestLevel.Step)
     {
         var frames = (int)MathF.Ceiling(maxSeconds / delta);
         for (var i = 0; i < frames && !condition(); i++)

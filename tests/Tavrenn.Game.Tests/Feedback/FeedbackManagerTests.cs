@@ -94,7 +94,7 @@ public class FeedbackManagerTests
         feedback.Action(ActionType.ButtonClick, Vector3.Zero, -1f);
         feedback.WorkingAction(ToolType.Hammer, InWorld);
         feedback.SwitchMusicClip(new AudioClip("music", 1f));
-        scene.Tick(FeedbackFixture.Step);
+        scene.Tick(TestLevel.Step);
 
         Assert.Empty(((HeadlessAudioBackend)scene.Audio).Playing);
         Assert.Contains(scene.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("FeedbackManager", StringComparison.Ordinal));

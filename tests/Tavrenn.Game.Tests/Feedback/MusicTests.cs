@@ -82,7 +82,7 @@ public class MusicTests
         root.GetComponent<LocalDB>()!.SaveLoadSystem = new SaveLoadSystem(directory.Path, scene.Log);
         var hazardMusic = new AudioClip("hazard", 1f);
 
-        scene.Tick(FeedbackFixture.Step);
+        scene.Tick(TestLevel.Step);
         Assert.True(level.IsStarted);
         level.SwitchMusicClip(hazardMusic);
         level.SwitchMusicClip(null);

@@ -17,7 +17,7 @@ public class SceneHelperTests
         Assert.True(Same(first, label.Transform.Rotation));
 
         scene.Camera.Rotation = second;
-        scene.Tick(FeedbackFixture.Step);
+        scene.Tick(TestLevel.Step);
         Assert.True(Same(second, label.Transform.Rotation));
     }
 

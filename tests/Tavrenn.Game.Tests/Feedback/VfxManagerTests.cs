@@ -60,7 +60,7 @@ public class VfxManagerTests
         game.Vfx.ReleaseVfx(VfxType.ObjectRelease, vfx);
 
         var again = game.Vfx.ShowVfx(VfxType.ObjectRelease, Where, withDisable: false)!;
-        game.Frames((int)(duration / FeedbackFixture.Step) + 10);
+        game.Frames((int)(duration / TestLevel.Step) + 10);
 
         Assert.Same(vfx, again);
         Assert.True(again.GameObject.ActiveSelf);

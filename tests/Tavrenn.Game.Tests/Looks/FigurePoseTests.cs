@@ -140,7 +140,7 @@ public sealed class FigurePoseTests
     [Fact]
     public void Changing_state_blends_the_pose_without_a_jump()
     {
-        var yard = new LooksFixture(step: 1f / 60f);
+        var yard = new LooksFixture(step: TestLevel.Step);
         var unit = yard.Survivor();
         var pose = unit.GetComponent<FigurePose>()!;
         yard.Frames(30);

@@ -23,7 +23,7 @@ public sealed class UnitAnimatorTests
     [MemberData(nameof(Scripts))]
     public void Parameters_lead_to_their_state(string script, string expected)
     {
-        var yard = new LooksFixture(step: 1f / 60f);
+        var yard = new LooksFixture(step: TestLevel.Step);
         var unit = yard.Survivor();
         foreach (var step in script.Split(','))
         {
@@ -49,7 +49,7 @@ public sealed class UnitAnimatorTests
     [Fact]
     public void A_pick_up_grabs_once_and_returns_to_idle()
     {
-        var yard = new LooksFixture(step: 1f / 60f);
+        var yard = new LooksFixture(step: TestLevel.Step);
         var unit = yard.Survivor();
         var grabs = 0;
         unit.AnimatorEventsListener!.OnAnimationEventTriggered += () => grabs++;
@@ -67,7 +67,7 @@ public sealed class UnitAnimatorTests
     [InlineData(0.5f, 2)]
     public void Working_speed_sets_how_often_the_axe_hits(float multiplier, int expectedHits)
     {
-        var yard = new LooksFixture(step: 1f / 60f);
+        var yard = new LooksFixture(step: TestLevel.Step);
         var unit = yard.Survivor();
         var hits = 0;
         unit.AnimatorEventsListener!.OnAnimationEventTriggered += () => hits++;

@@ -8,7 +8,7 @@ public class CoreLoopTests
     public void Clearing_the_plank_pile_brings_its_wood_home_and_the_task_leaves_the_list()
     {
         using var data = new TempDirectory();
-        var game = YardGame.Start(data.Path);
+        var game = TestLevel.Shipped().SavingIn(data.Path).Start();
         var pile = game.Object<SimpleResourcesContainer>(PlankPile);
         var tasks = game.Mediator.Get<UnitsTasksManager>()!;
         var list = game.Mediator.Get<ScreensManager>()!.GameScreen!.tasksView!;
@@ -42,7 +42,7 @@ public class CoreLoopTests
     public void A_game_saved_in_the_middle_of_the_task_finishes_it_once_after_reloading(string moment)
     {
         using var data = new TempDirectory();
-        var first = YardGame.Start(data.Path);
+        var first = TestLevel.Shipped().SavingIn(data.Path).Start();
         var firstPile = first.Object<SimpleResourcesContainer>(PlankPile);
         OrderClearing(first);
         if (moment == "working")
@@ -56,7 +56,7 @@ public class CoreLoopTests
 
         first.Quit();
 
-        var second = YardGame.Start(data.Path);
+        var second = TestLevel.Shipped().SavingIn(data.Path).Start();
         var pile = second.Object<SimpleResourcesContainer>(PlankPile);
         var tasks = second.Mediator.Get<UnitsTasksManager>()!;
         var completed = 0;
@@ -72,7 +72,7 @@ public class CoreLoopTests
     }
 
     /// <summary>Taps the pile and presses the request popup's button; returns the popup.</summary>
-    private static InteractionRequestPopup OrderClearing(YardGame game)
+    private static InteractionRequestPopup OrderClearing(TestGame game)
     {
         game.Tap(PlankPile);
         var request = Assert.Single(game.Popups<InteractionRequestPopup>());

@@ -8,7 +8,7 @@ public class FirstSurvivorTests
     public void A_new_game_starts_with_Mara_standing_in_the_yard()
     {
         using var data = new TempDirectory();
-        var game = YardGame.Start(data.Path);
+        var game = TestLevel.Shipped().SavingIn(data.Path).Start();
         game.Frames(2);
 
         var units = game.Mediator.Get<UnitsManager>()!;
@@ -32,11 +32,11 @@ public class FirstSurvivorTests
     public void Restarting_keeps_one_Mara_and_a_fresh_game_brings_her_back(bool newGame)
     {
         using var data = new TempDirectory();
-        var first = YardGame.Start(data.Path);
+        var first = TestLevel.Shipped().SavingIn(data.Path).Start();
         first.Frames(2);
         first.Quit();
 
-        var second = YardGame.Start(data.Path, newGame: newGame);
+        var second = TestLevel.Shipped().SavingIn(data.Path).NewGame(newGame).Start();
         second.Seconds(1f);
 
         var units = second.Mediator.Get<UnitsManager>()!;

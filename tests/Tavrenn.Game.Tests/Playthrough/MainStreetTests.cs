@@ -10,7 +10,7 @@ public class MainStreetTests
     public void Clearing_the_fallen_tree_with_yard_wood_opens_Main_Street_with_its_show()
     {
         using var data = new TempDirectory();
-        var game = YardGame.Start(data.Path, newGame: true);
+        var game = TestLevel.Shipped().SavingIn(data.Path).NewGame().Start();
         YardStory.ClearYard(game);
         var street = game.Object<Sector>(YardStory.MainStreet);
         var fog = game.Object<FogRegion>(YardStory.MainStreet + "/Fog");
@@ -106,9 +106,9 @@ public class MainStreetTests
         Assert.Equal(string.Empty, game.Errors());
     }
 
-    private static YardGame OpenMainStreet(string dataDirectory)
+    private static TestGame OpenMainStreet(string dataDirectory)
     {
-        var game = YardGame.Start(dataDirectory, newGame: true);
+        var game = TestLevel.Shipped().SavingIn(dataDirectory).NewGame().Start();
         YardStory.ClearYard(game);
         YardStory.ClearFallenTree(game);
         game.Seconds(1f);

@@ -26,7 +26,7 @@ public sealed class OlderSaveTests
         using var data = new TempDirectory();
         File.Copy(SavePath, data.File("vestaconfig.wsls"));
 
-        var game = YardGame.Start(data.Path);
+        var game = TestLevel.Shipped().SavingIn(data.Path).Start();
         var tasks = game.Mediator.Get<UnitsTasksManager>()!;
         Assert.Equal("yard_plank_pile", Assert.Single(tasks.GetActiveTasks()).TaskObject.Id);
         game.RunUntil(() => tasks.GetActiveTasks().Count == 0, 200f, "the restored task ends");

@@ -9,7 +9,7 @@ public class SaveRestartTests
     public void Quitting_while_the_yard_is_being_cleared_finishes_each_task_once_after_restarting()
     {
         using var data = new TempDirectory();
-        var first = YardGame.Start(data.Path, newGame: true);
+        var first = TestLevel.Shipped().SavingIn(data.Path).NewGame().Start();
         var ordered = YardStory.YardObjects.Take(3).ToArray();
         foreach (var path in ordered)
         {
@@ -22,7 +22,7 @@ public class SaveRestartTests
         first.Quit();
 
         Dictionary<string, (int Played, int Immediate)>? releases = null;
-        var second = YardGame.Start(data.Path, beforeFirstFrame: game => releases = YardStory.CountReleases(game, YardStory.YardObjects));
+        var second = TestLevel.Shipped().SavingIn(data.Path).BeforeFirstFrame(game => releases = YardStory.CountReleases(game, YardStory.YardObjects)).Start();
         var restoredTasks = second.Mediator.Get<UnitsTasksManager>()!;
         Assert.Equal((0, 1), releases![ordered[0]]);
         second.RunUntil(() => restoredTasks.GetActiveTasks().Count == 0, 400f, "the restored tasks end");
@@ -45,7 +45,7 @@ public class SaveRestartTests
     public void Restarting_right_after_Main_Street_opened_brings_it_back_open_quietly()
     {
         using var data = new TempDirectory();
-        var first = YardGame.Start(data.Path, newGame: true);
+        var first = TestLevel.Shipped().SavingIn(data.Path).NewGame().Start();
         YardStory.ClearYard(first);
         YardStory.ClearFallenTree(first);
         var wallet = Enum.GetValues<ResourceType>().ToDictionary(kind => kind, first.Wallet);
@@ -54,11 +54,11 @@ public class SaveRestartTests
         var everything = YardStory.YardObjects.Append(YardStory.FallenTree).ToArray();
         Dictionary<string, (int Played, int Immediate)>? releases = null;
         SectorUnlockScreen? show = null;
-        var second = YardGame.Start(data.Path, beforeFirstFrame: game =>
+        var second = TestLevel.Shipped().SavingIn(data.Path).BeforeFirstFrame(game =>
         {
             releases = YardStory.CountReleases(game, everything);
             game.Mediator.Get<ScreensManager>()!.OnOpenScreen += screen => show ??= screen as SectorUnlockScreen;
-        });
+        }).Start();
         second.Seconds(3f);
 
         foreach (var path in everything)
@@ -102,7 +102,7 @@ public class SaveRestartTests
     public void Quitting_while_the_fallen_tree_is_being_cleared_opens_Main_Street_once_after_restarting(string moment)
     {
         using var data = new TempDirectory();
-        var first = YardGame.Start(data.Path, newGame: true);
+        var first = TestLevel.Shipped().SavingIn(data.Path).NewGame().Start();
         YardStory.ClearYard(first);
         Assert.True(YardStory.Order(first, YardStory.FallenTree));
         var tree = first.Object<Blocker>(YardStory.FallenTree);
@@ -122,11 +122,11 @@ public class SaveRestartTests
 
         var releases = new Dictionary<string, (int Played, int Immediate)>();
         var shows = 0;
-        var second = YardGame.Start(data.Path, beforeFirstFrame: game =>
+        var second = TestLevel.Shipped().SavingIn(data.Path).BeforeFirstFrame(game =>
         {
             releases = YardStory.CountReleases(game, new[] { YardStory.FallenTree });
             game.Mediator.Get<ScreensManager>()!.OnOpenScreen += screen => shows += screen is SectorUnlockScreen ? 1 : 0;
-        });
+        }).Start();
         var street = second.Object<Sector>(YardStory.MainStreet);
         Assert.True(street.IsLock, "Main Street opened before the tree was cleared");
         second.RunUntil(() => !street.IsLock && !street.IsUnlocking, 300f, "Main Street opens");
@@ -145,7 +145,7 @@ public class SaveRestartTests
     public void A_house_opened_before_quitting_still_offers_its_cable_box_after_restarting()
     {
         using var data = new TempDirectory();
-        var first = YardGame.Start(data.Path, newGame: true);
+        var first = TestLevel.Shipped().SavingIn(data.Path).NewGame().Start();
         YardStory.ClearYard(first);
         YardStory.ClearFallenTree(first);
         first.Seconds(1f);
@@ -157,7 +157,7 @@ public class SaveRestartTests
         first.Seconds(1f);
         first.Quit();
 
-        var second = YardGame.Start(data.Path);
+        var second = TestLevel.Shipped().SavingIn(data.Path).Start();
         second.Seconds(1f);
 
         var box = YardStory.TaskObject(second, "Level/MainStreet/House/CableBox");

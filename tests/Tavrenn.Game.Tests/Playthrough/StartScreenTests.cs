@@ -6,7 +6,7 @@ public class StartScreenTests
     public void A_new_game_hides_the_units_counter_until_the_Bedroom_and_hints_at_the_first_tap()
     {
         using var data = new TempDirectory();
-        var game = YardGame.Start(data.Path);
+        var game = TestLevel.Shipped().SavingIn(data.Path).Start();
         var screen = game.Mediator.Get<ScreensManager>()!.GameScreen!;
 
         Assert.False(screen.unitsCounter!.GameObject.ActiveInHierarchy, "the units counter shows a maximum no bed gives yet");
@@ -26,7 +26,7 @@ public class StartScreenTests
     public void The_hint_does_not_come_back_in_a_game_where_work_has_begun()
     {
         using var data = new TempDirectory();
-        var first = YardGame.Start(data.Path);
+        var first = TestLevel.Shipped().SavingIn(data.Path).Start();
         var pile = first.Object<SimpleResourcesContainer>("Level/Yard/PlankPile");
         first.Tap("Level/Yard/PlankPile");
         first.Seconds(0.5f);
@@ -35,7 +35,7 @@ public class StartScreenTests
         first.RunUntil(() => first.Mediator.Get<UnitsTasksManager>()!.GetActiveTasks().Count == 0, 60f, "the task ends");
         first.Quit();
 
-        var second = YardGame.Start(data.Path);
+        var second = TestLevel.Shipped().SavingIn(data.Path).Start();
 
         Assert.False(second.Mediator.Get<ScreensManager>()!.GameScreen!.firstTapHint!.GameObject.ActiveInHierarchy);
     }

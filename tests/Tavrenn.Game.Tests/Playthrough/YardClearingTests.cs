@@ -6,7 +6,7 @@ public class YardClearingTests
     public void A_new_player_clears_the_whole_yard_three_tasks_at_a_time_and_brings_everything_home()
     {
         using var data = new TempDirectory();
-        var game = YardGame.Start(data.Path, newGame: true);
+        var game = TestLevel.Shipped().SavingIn(data.Path).NewGame().Start();
         var tasks = game.Mediator.Get<UnitsTasksManager>()!;
         var list = game.Mediator.Get<ScreensManager>()!.GameScreen!.tasksView!;
         var releases = YardStory.CountReleases(game, YardStory.YardObjects);

@@ -8,7 +8,7 @@ public class YardContentTests
     public void A_new_game_opens_the_yard_and_keeps_Main_Street_locked_under_fog()
     {
         using var data = new TempDirectory();
-        var game = YardGame.Start(data.Path);
+        var game = TestLevel.Shipped().SavingIn(data.Path).Start();
         game.Seconds(3f);
 
         Assert.Equal(string.Empty, game.Errors());
@@ -44,7 +44,7 @@ public class YardContentTests
     public void Every_storage_pile_of_the_yard_has_a_place_for_units_to_stand()
     {
         using var data = new TempDirectory();
-        var game = YardGame.Start(data.Path);
+        var game = TestLevel.Shipped().SavingIn(data.Path).Start();
         var storages = game.Mediator.Get<StoragesManager>()!;
 
         Assert.Single(storages.Storages);

@@ -18,7 +18,7 @@ internal static class YardStory
     public const string MainStreet = "Level/MainStreet";
 
     /// <summary>Queues the first three yard objects at once, then each of the rest as room frees up, and waits until every task ends.</summary>
-    public static void ClearYard(YardGame game)
+    public static void ClearYard(TestGame game)
     {
         var tasks = game.Mediator.Get<UnitsTasksManager>()!;
         foreach (var path in YardObjects)
@@ -32,17 +32,17 @@ internal static class YardStory
     }
 
     /// <summary>Orders the fallen tree and waits until Main Street is open and its show has played out.</summary>
-    public static void ClearFallenTree(YardGame game)
+    public static void ClearFallenTree(TestGame game)
     {
         Assert.True(Order(game, FallenTree), "the fallen tree could not be ordered");
         var street = game.Object<Sector>(MainStreet);
         game.RunUntil(() => !street.IsLock && !street.IsUnlocking, 300f, "Main Street opens");
     }
 
-    public static ITaskObject TaskObject(YardGame game, string path) => game.Object<Blocker>(path).GameObject.GetComponent<ITaskObject>()!;
+    public static ITaskObject TaskObject(TestGame game, string path) => game.Object<Blocker>(path).GameObject.GetComponent<ITaskObject>()!;
 
     /// <summary>Taps the object and presses its request button when it can be pressed; false when the popup did not offer it.</summary>
-    public static bool Order(YardGame game, string path)
+    public static bool Order(TestGame game, string path)
     {
         game.Tap(path);
         var request = game.Popups<InteractionRequestPopup>().SingleOrDefault();
@@ -58,7 +58,7 @@ internal static class YardStory
     }
 
     /// <summary>Counts each object's releases as (played, immediate), live as the game runs.</summary>
-    public static Dictionary<string, (int Played, int Immediate)> CountReleases(YardGame game, IEnumerable<string> paths)
+    public static Dictionary<string, (int Played, int Immediate)> CountReleases(TestGame game, IEnumerable<string> paths)
     {
         var counts = new Dictionary<string, (int Played, int Immediate)>();
         foreach (var path in paths)

@@ -74,5 +74,5 @@ internal sealed class PopupsFixture
 
     public void Frames(int count) => Level.Frames(count);
 
-    public void Seconds(float seconds) => Level.Frames((int)MathF.Ceiling(seconds / TasksFixture.Step));
+    public void Seconds(float seconds) => Level.Frames((int)MathF.Ceiling(seconds / TestLevel.Step));
 }

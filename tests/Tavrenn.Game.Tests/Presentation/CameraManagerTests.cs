@@ -126,7 +126,7 @@ public class CameraManagerTests
             frames++;
         }
 
-        Assert.Equal(seconds, (frames + 1) * PresentationFixture.Step, 1f / 60f);
+        Assert.Equal(seconds, (frames + 1) * TestLevel.Step, TestLevel.Step);
         Assert.True(game.Camera.IsFocusProcess);
         game.Frames(3);
         Assert.False(game.Camera.IsFocusProcess);

@@ -9,7 +9,6 @@ namespace Tavrenn.Game.Tests.Presentation;
 /// </summary>
 internal sealed class PresentationFixture
 {
-    public const float Step = 1f / 60f;
 
     public PresentationFixture(int width = 1080, int height = 1920, Action<CameraManager>? designCamera = null)
     {
@@ -42,7 +41,7 @@ internal sealed class PresentationFixture
     {
         for (var i = 0; i < count; i++)
         {
-            Scene.Tick(Step);
+            Scene.Tick(TestLevel.Step);
         }
     }
 

@@ -118,11 +118,5 @@ public class MonkeyTests
         }
     }
 
-    private static Scene Boot(string dataDirectory, int seed)
-    {
-        var scene = new Scene(seed);
-        var result = GameBoot.Boot(scene, new GameBootOptions { ContentDirectory = ContentLocator.Find()!, DataDirectory = dataDirectory });
-        Assert.True(result.Succeeded, result.Report.Format());
-        return scene;
-    }
+    private static Scene Boot(string dataDirectory, int seed) => TestLevel.Shipped().SavingIn(dataDirectory).Seed(seed).Start().Scene;
 }

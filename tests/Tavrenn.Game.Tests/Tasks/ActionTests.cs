@@ -23,13 +23,13 @@ public class ActionTests
         {
             level.Frames(60);
             unit.AnimatorEventsListener!.EventTrigger();
-            Assert.Equal(1.5f * hit, blocker.Data.currentWorkingTime, 2);
+            Assert.Equal(1.5f * hit, blocker.Data!.currentWorkingTime, 2);
         }
 
         unit.ActionsController.CancelActions();
         level.Frames(60);
         unit.AnimatorEventsListener!.EventTrigger();
-        Assert.Equal(4.5f, blocker.Data.currentWorkingTime, 2);
+        Assert.Equal(4.5f, blocker.Data!.currentWorkingTime, 2);
         Assert.Equal(0, blocker.CurrentWorkingUnitsAmount);
     }
 
@@ -101,13 +101,15 @@ public class ActionTests
         }
 
         var (_, blocker) = level.BlockerObject("Wall", new Vector3(3f, 0f, 0f), 1, 0f, (ResourceType.Brick, 10));
+        var received = 0;
+        blocker.OnReceiveResource += _ => received++;
         var send = new ResourcesSendUnitAction(unit, blocker, ResourceType.Brick, 2);
         Assert.Equal(2, blocker.Reserved(ResourceType.Brick));
 
         send.Run();
         send.ResetData();
 
-        Assert.Equal(5, blocker.Received);
+        Assert.Equal(5, received);
         Assert.False(unit.Backpack.HasResources());
         Assert.Equal(0, blocker.Reserved(ResourceType.Brick));
     }

@@ -60,7 +60,7 @@ public class EggGatheringTests
         level.Frames(2);
         starts = 0;
 
-        level.Frames((int)(4f / TasksFixture.Step));
+        level.Frames((int)(4f / TestLevel.Step));
         Assert.InRange(starts, 3, 5);
 
         // An egg laid meanwhile is fetched at the next look.
@@ -87,7 +87,7 @@ public class EggGatheringTests
         Assert.Equal(unit, gathering.CurrentWorkedResourcesMap[near]);
 
         level.TapDown(near.Transform.Position);
-        level.Scene.Tick(TasksFixture.Step);
+        level.Scene.Tick(TestLevel.Step);
 
         Assert.False(gathering.CurrentWorkedResourcesMap.ContainsKey(near));
         Assert.Equal(unit, gathering.CurrentWorkedResourcesMap[far]);

@@ -74,7 +74,7 @@ public class IdleTests
         Assert.False(IsChatting(second));
 
         level.RunUntil(() => level.Part(ResourceType.Egg).ActiveResources.Contains(egg), 15f, "egg stored");
-        level.Frames((int)(3f / TasksFixture.Step));
+        level.Frames((int)(3f / TestLevel.Step));
         Assert.Empty(zone.IdleUnits);
     }
 

@@ -36,12 +36,12 @@ public class RestoreTests
 
         var reloaded = new TasksFixture(saved);
         TestTaskObject? restoredWall = null;
-        TestBlocker? restoredBlocker = null;
+        Blocker? restoredBlocker = null;
         Unit? unit = null;
         reloaded.Setup(() =>
         {
             (restoredWall, restoredBlocker) = reloaded.BlockerObject("Wall", new Vector3(25f, 0f, 0f), 2, 1f);
-            restoredBlocker.Data = savedBlocker;
+            restoredBlocker.SetData(savedBlocker);
             unit = reloaded.Unit(new Vector3(-3f, 0f, 0f));
         });
 
@@ -57,7 +57,7 @@ public class RestoreTests
         Assert.Equal(3, restoredBlocker!.Reserved(ResourceType.Brick));
 
         reloaded.RunUntil(() => restoredWall.Completions == 1, 40f, "task resumed to its end");
-        Assert.Equal(8, restoredBlocker.Booked(ResourceType.Brick));
+        Assert.Equal(8, restoredBlocker!.Booked(ResourceType.Brick));
         Assert.Equal(1, restoredWall.Releases);
         Assert.Empty(saved.tasksData);
     }

@@ -9,7 +9,6 @@ namespace Tavrenn.Game.Tests.Tasks;
 /// </summary>
 internal sealed class TasksFixture
 {
-    public const float Step = 1f / 60f;
     public const int ItemsLayer = 9;
 
     private readonly Prefab unitTemplate;
@@ -125,7 +124,7 @@ internal sealed class TasksFixture
         var screen = Scene.Camera.WorldToScreenPoint(worldPoint);
         var at = new Vector2(screen.X, screen.Y);
         Scene.Input.SetPointer(0, at, true);
-        Scene.Tick(Step);
+        Scene.Tick(TestLevel.Step);
         Scene.Input.SetPointer(0, at, false);
     }
 
@@ -140,7 +139,7 @@ internal sealed class TasksFixture
         unit.navMeshAgent = go.GetComponent<NavAgent>();
         unit.backpack = go.AddComponent<Backpack>();
         unit.animatorEventsListener = go.AddComponent<AnimatorEventsListener>();
-        go.AddComponent<AnimationHits>().interval = Step;
+        go.AddComponent<AnimationHits>().interval = TestLevel.Step;
         return go;
     }
 
@@ -174,27 +173,28 @@ internal sealed class TasksFixture
     }
 
     /// <summary>A task object with a blocker asking for the resources and seconds of work.</summary>
-    public (TestTaskObject TaskObject, TestBlocker Blocker) BlockerObject(string id, Vector3 position, int points, float workingTime, params (ResourceType Kind, int Amount)[] resources)
+    public (TestTaskObject TaskObject, Blocker Blocker) BlockerObject(string id, Vector3 position, int points, float workingTime, params (ResourceType Kind, int Amount)[] resources)
     {
         var go = WithPoints(id, position, points);
         var taskObject = go.AddComponent<TestTaskObject>();
         taskObject.id = id;
-        var blocker = go.AddComponent<TestBlocker>();
-        blocker.Pool = Resources;
-        var data = new BlockerData { targetWorkingTime = workingTime };
+        var blocker = go.AddComponent<Blocker>();
+        blocker.workingToolType = ToolType.Hammer;
+        blocker.targetWorkingTime = workingTime;
         foreach (var (kind, amount) in resources)
         {
-            data.targetResourcesData.Add(kind, amount);
+            blocker.requiredResourcesData.Add(kind, amount);
         }
 
-        blocker.Data = data;
+        blocker.Setup(go.GetComponent<UnitsInteractionTarget>(), ActionType.Unknown);
+        blocker.SetData(blocker.CreateBlockerData());
         taskObject.ListenRelease(blocker);
         TaskObjects.RegistrationTaskObject(taskObject);
         return (taskObject, blocker);
     }
 
     /// <summary>The task the object base builds: delivery if resources remain, then work if any is asked.</summary>
-    public InteractionUnitsTask BlockerTask(TestTaskObject taskObject, TestBlocker blocker, params IUnitsSubTask[] own)
+    public InteractionUnitsTask BlockerTask(TestTaskObject taskObject, Blocker blocker, params IUnitsSubTask[] own)
     {
         var subTasks = new List<IUnitsSubTask>();
         if (blocker.HasRemainingRequiredResources())
@@ -202,7 +202,7 @@ internal sealed class TasksFixture
             subTasks.Add(new InvestResourcesSubTask(taskObject));
         }
 
-        if (blocker.Data.targetWorkingTime > 0f)
+        if (blocker.Data!.targetWorkingTime > 0f)
         {
             subTasks.Add(new WorkingSubTask(taskObject));
         }
@@ -215,17 +215,17 @@ internal sealed class TasksFixture
     {
         for (var i = 0; i < count; i++)
         {
-            Scene.Tick(Step);
+            Scene.Tick(TestLevel.Step);
         }
     }
 
     /// <summary>Steps frames until the condition holds; fails the test after <paramref name="maxSeconds"/> of game time.</summary>
     public void RunUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        var frames = (int)(maxSeconds / Step);
+        var frames = (int)(maxSeconds / TestLevel.Step);
         for (var i = 0; i < frames && !condition(); i++)
         {
-            Scene.Tick(Step);
+            Scene.Tick(TestLevel.Step);
         }
 
         if (!condition())

@@ -5,7 +5,7 @@ namespace Tavrenn.Game.Tests.Tasks;
 /// <summary>The vehicle as the repair stage sees it: a working blocker and the record of fitted parts.</summary>
 internal sealed class TestBrokenObject : Component, IBrokenObject
 {
-    public IWorkable RepairWorkable => GetComponent<TestBlocker>()!;
+    public IWorkable RepairWorkable => GetComponent<Blocker>()!;
 
     public bool IsRepairProcess { get; private set; }
 

@@ -52,7 +52,7 @@ internal sealed class TestTaskObject : Component, ITaskObject
 
     public int Releases { get; private set; }
 
-    public void ListenRelease(TestBlocker blocker) => blocker.OnCompleteWorking += () => Releases++;
+    public void ListenRelease(Blocker blocker) => blocker.OnCompleteWorking += () => Releases++;
 
     public ITaskObject GetTaskObjectForType(IUnitsSubTask subTask) => this;
 

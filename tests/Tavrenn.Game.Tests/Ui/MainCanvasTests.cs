@@ -42,7 +42,7 @@ public class MainCanvasTests
         var panel = scene.CreateObject("Popup").AddComponent<WorldCanvasInitializer>();
         panel.Canvas.RectTransform.SizeDelta = new System.Numerics.Vector2(100f, 50f);
         panel.Transform.Position = new System.Numerics.Vector3(2f, 0f, 3f);
-        scene.Tick(1f / 60f);
+        scene.Tick(TestLevel.Step);
 
         var projected = scene.Camera.WorldToScreenPoint(panel.Transform.Position);
         Assert.Equal(CanvasRenderMode.WorldAnchored, panel.Canvas.RenderMode);

@@ -5,7 +5,6 @@ namespace Tavrenn.Game.Tests.Ui;
 /// <summary>A level root with the registry, the configuration holder, the main canvas and the screens manager, set up.</summary>
 internal sealed class ScreensFixture
 {
-    public const float Step = 1f / 60f;
 
     public ScreensFixture(params Prefab[] templates)
     {
@@ -46,9 +45,9 @@ internal sealed class ScreensFixture
     {
         for (var i = 0; i < count; i++)
         {
-            Scene.Tick(Step);
+            Scene.Tick(TestLevel.Step);
         }
     }
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Step));
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / TestLevel.Step));
 }

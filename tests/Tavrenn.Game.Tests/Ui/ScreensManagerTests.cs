@@ -134,7 +134,7 @@ public class ScreensManagerTests
         var result = GameBoot.Boot(scene, new GameBootOptions { ContentDirectory = ContentLocator.Find()!, DataDirectory = data.Path });
         Assert.True(result.Succeeded, result.Report.Format());
 
-        scene.Tick(1f / 60f);
+        scene.Tick(TestLevel.Step);
 
         var screens = Mediator.Of(scene)!.Get<ScreensManager>()!;
         Assert.NotNull(screens.GameScreen);

@@ -85,7 +85,7 @@ internal sealed class MapResourcesFixture : IDisposable
     /// <summary>A tap ray falling straight down onto the point.</summary>
     public void TapAt(Vector3 point) => Manager.ClickRayListener(new Ray(point + new Vector3(0f, 20f, 0f), -Vector3.UnitY));
 
-    public void Seconds(float seconds) => Game.Frames((int)MathF.Ceiling(seconds / GameFixture.Step));
+    public void Seconds(float seconds) => Game.Frames((int)MathF.Ceiling(seconds / TestLevel.Step));
 
     public void Dispose() => Game.Dispose();
 }

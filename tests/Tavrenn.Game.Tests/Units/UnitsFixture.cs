@@ -6,7 +6,6 @@ namespace Tavrenn.Game.Tests.Units;
 /// <summary>A walkable floor, a registry, the player record and a units manager with plain test survivors.</summary>
 internal sealed class UnitsFixture
 {
-    public const float Step = 1f / 60f;
 
     public UnitsFixture(float floorSize = 40f)
     {
@@ -73,7 +72,7 @@ internal sealed class UnitsFixture
     {
         for (var i = 0; i < count; i++)
         {
-            Scene.Tick(Step);
+            Scene.Tick(TestLevel.Step);
         }
     }
 

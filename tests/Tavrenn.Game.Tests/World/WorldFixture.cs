@@ -9,7 +9,6 @@ namespace Tavrenn.Game.Tests.World;
 /// </summary>
 internal sealed class WorldFixture
 {
-    public const float Step = 1f / 60f;
 
     /// <param name="itemTemplate">The item of each kind; plain items without a body unless given.</param>
     public WorldFixture(Func<ResourceType, Prefab>? itemTemplate = null)
@@ -103,21 +102,21 @@ internal sealed class WorldFixture
     {
         for (var i = 0; i < count; i++)
         {
-            Scene.Tick(Step);
+            Scene.Tick(TestLevel.Step);
         }
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; fails naming what it waited for.</summary>
     public void RunUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        for (var elapsed = 0f; elapsed <= maxSeconds; elapsed += Step)
+        for (var elapsed = 0f; elapsed <= maxSeconds; elapsed += TestLevel.Step)
         {
             if (condition())
             {
                 return;
             }
 
-            Scene.Tick(Step);
+            Scene.Tick(TestLevel.Step);
         }
 
         Assert.Fail($"Still waiting after {maxSeconds} s for {what}");

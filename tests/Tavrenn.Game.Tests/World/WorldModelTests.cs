@@ -91,7 +91,7 @@ public class WorldModelTests
         Assert.True(model.Animation!.Play(WorldModel.UnlockClipName));
         for (var i = 0; i < 120; i++)
         {
-            scene.Tick(1f / 60f);
+            scene.Tick(TestLevel.Step);
         }
 
         var open = part.TransformPoint(freeEnd);
@@ -146,7 +146,7 @@ public class WorldModelTests
         var scene = new Scene(seed: 1);
         var model = Add(scene, WorldModels.Barrel);
 
-        scene.Tick(1f / 60f);
+        scene.Tick(TestLevel.Step);
 
         Assert.False(model.GetComponent<BoxCollider>()!.Enabled);
     }

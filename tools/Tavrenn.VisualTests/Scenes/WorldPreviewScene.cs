@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavrenn.Engine;
 
-namespace Tavrenn.Desktop;
+namespace Tavrenn.VisualTests;
 
 /// <summary>
 /// The world object models in a small yard beside a street sector under fog; in the reveal variant

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavrenn.Engine;
 
-namespace Tavrenn.Desktop;
+namespace Tavrenn.VisualTests;
 
 /// <summary>
 /// A corner of the yard to look at the survivors: the storage with its piles, the five kinds standing,

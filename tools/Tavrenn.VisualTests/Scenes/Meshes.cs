@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavrenn.Engine;
 
-namespace Tavrenn.Desktop;
+namespace Tavrenn.VisualTests;
 
 /// <summary>The procedural models of the visual test scene.</summary>
 public static class Meshes

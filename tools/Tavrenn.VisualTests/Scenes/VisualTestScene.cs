@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavrenn.Engine;
 
-namespace Tavrenn.Desktop;
+namespace Tavrenn.VisualTests;
 
 /// <summary>
 /// One of every drawable thing, arranged like a small corner of the game: a yard with a cabin, trees,

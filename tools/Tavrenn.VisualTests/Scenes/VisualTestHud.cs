@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tavrenn.Engine;
 
-namespace Tavrenn.Desktop;
+namespace Tavrenn.VisualTests;
 
 /// <summary>
 /// The UI of the visual test scene: a supplies panel with a title, the crate's icon, a progress bar, a

@@ -1,0 +1,130 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>The host from its command line to its exit code, for the shipped game and for tools that add scenes of their own.</summary>
+public static class DesktopApp
+{
+    /// <summary>Exit code for a command line the host cannot understand.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Exit code when the content files are broken; the report says where.</summary>
+    public const int ContentError = 3;
+
+    /// <summary>Exit code when a scenario step failed or the scenario did not end; the output names the step.</summary>
+    public const int ScenarioFailed = 4;
+
+    /// <summary>Seconds the window waits before each tap or press of a scenario, so a person watching can follow.</summary>
+    public const float VisiblePause = 0.8f;
+
+    public static int Run(string[] args, SceneCatalog scenes)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return UsageError;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        if (options.CheckContent)
+        {
+            return GameSceneBuilder.Check(Console.Out) ? 0 : ContentError;
+        }
+
+        if (!scenes.IsKnown(options.SceneName))
+        {
+            Console.Error.WriteLine($"Unknown scene '{options.SceneName}'. Scenes: {string.Join(", ", scenes.Names)}.");
+            return UsageError;
+        }
+
+        var dataDirectory = ResolveDataDirectory(options.DataDirectory);
+        using var logFile = new LogFile(dataDirectory, Console.Error);
+        using var signals = new ShutdownSignals();
+        var hostScene = scenes.Find(options.SceneName);
+        var saveDirectory = SaveDirectory(options, dataDirectory);
+        var game = new GameSceneBuilder();
+        Scene? Build(bool newGame)
+        {
+            var scene = new Scene(seed: 1, name: options.SceneName);
+            logFile.Attach(scene.Log);
+            scene.Log.Info($"Data directory: {dataDirectory}");
+            if (hostScene is not null)
+            {
+                hostScene.Build(scene);
+            }
+            else if (!game.TryBuild(scene, saveDirectory, newGame, Console.Error))
+            {
+                return null;
+            }
+
+            return scene;
+        }
+
+        if (Build(options.NewGame || options.Scenario is not null) is not { } first)
+        {
+            game.Dispose();
+            return ContentError;
+        }
+
+        using var session = new GameSession(first, game, Build);
+        var player = Player(options, first);
+        if (options.Headless)
+        {
+            return HeadlessLoop.Run(session, options.Frames, player, signals);
+        }
+
+        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, dataDirectory);
+        return host.Run();
+    }
+
+    /// <summary>The data directory; a path the system cannot even name is kept as given, and everything that uses it reports it.</summary>
+    private static string ResolveDataDirectory(string? overridePath)
+    {
+        try
+        {
+            return DataDirectory.Resolve(overridePath);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            Console.Error.WriteLine($"The data directory '{overridePath}' cannot be used ({exception.Message}).");
+            return overridePath ?? string.Empty;
+        }
+    }
+
+    /// <summary>A scenario plays a new game kept apart from the player's own save, so watching one loses nothing.</summary>
+    private static string SaveDirectory(HostOptions options, string dataDirectory)
+    {
+        if (options.Scenario is not { } name)
+        {
+            return dataDirectory;
+        }
+
+        var directory = Path.Combine(dataDirectory, "scenarios", name);
+        if (Directory.Exists(directory))
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+
+        Directory.CreateDirectory(directory);
+        return directory;
+    }
+
+    private static ScenarioPlayer? Player(HostOptions options, Scene scene)
+    {
+        if (options.Scenario is { } name)
+        {
+            var scenario = ScenarioCatalog.Create(name)!;
+            scene.Log.Info($"Scenario '{name}': {scenario.Summary}");
+            return new ScenarioPlayer(scene, scenario, options.Headless ? 0f : VisiblePause);
+        }
+
+        return options.Pointer is { } pointer ? new ScenarioPlayer(scene, pointer.ToScenario()) : null;
+    }
+}

@@ -1,0 +1,59 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public class ScenarioHostTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly VirtualDisplay display;
+
+    public ScenarioHostTests(VirtualDisplay display)
+    {
+        this.display = display;
+    }
+
+    [Fact]
+    public void The_yard_s_first_task_plays_to_its_end_headless_and_keeps_the_player_s_save_apart()
+    {
+        var data = HostProcess.NewDataDirectory();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "vestaconfig.wsls"), "the player's own save");
+
+        var run = HostProcess.RunIn(data, null, Timeout, "--scenario", "yard-first-task", "--headless");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("Scenario 'yard-first-task' passed", run.Output, StringComparison.Ordinal);
+        Assert.Equal("the player's own save", File.ReadAllText(Path.Combine(data, "vestaconfig.wsls")));
+        Assert.True(File.Exists(Path.Combine(data, "scenarios", "yard-first-task", "vestaconfig.wsls")), "the scenario's game kept no save of its own");
+    }
+
+    [SkippableFact]
+    public void The_request_scenario_shows_the_plank_pile_s_request_button_in_the_window()
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        var file = Path.Combine(Path.GetTempPath(), "tavrenn-tests", $"{Guid.NewGuid():N}.png");
+
+        var run = HostProcess.Run(display.Display, Timeout, "--scenario", "request", "--screenshot", file);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("Scenario 'request' passed", run.Output, StringComparison.Ordinal);
+        var image = PngImage.Load(file);
+        var (r, g, b) = image[560, 300];
+        Assert.True(Math.Abs(r - 92) < 16 && Math.Abs(g - 184) < 16 && Math.Abs(b - 76) < 16, $"the green request button at (560, 300) is {(r, g, b)}");
+    }
+
+    [Fact]
+    public void A_failed_step_is_named_and_ends_the_run_with_its_own_exit_code()
+    {
+        var scene = new Scene(seed: 1);
+        var player = new ScenarioPlayer(scene, new Scenario("broken", "fails", [ScenarioSteps.Check("the plank pile is gold", _ => false)]));
+        player.RunHeadless(HeadlessLoop.FrameTime);
+        var errors = new StringWriter();
+
+        Assert.Equal(DesktopApp.ScenarioFailed, ScenarioReport.Write(player, scene.Log, TextWriter.Null, errors));
+
+        Assert.Contains("failed at step 1 of 1 (check the plank pile is gold)", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains(scene.Log.Entries, entry => entry.Level == LogLevel.Error && entry.Message.Contains("the plank pile is gold", StringComparison.Ordinal));
+    }
+}
