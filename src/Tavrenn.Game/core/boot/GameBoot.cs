@@ -14,7 +14,7 @@ public static class GameBoot
         var assets = new ContentAssets(GameTemplates.CreateRegistry());
         SoundClipsLoader.Load(options.ContentDirectory, assets, report);
         var configs = ConfigSetReader.Read(Path.Combine(options.ContentDirectory, "configs"), assets, report);
-        var files = LevelFiles.Read(Path.Combine(options.ContentDirectory, "level"), report);
+        var files = LevelContent.Read(options.ContentDirectory, report);
         if (report.HasProblems)
         {
             return new GameBootResult(report, null);
