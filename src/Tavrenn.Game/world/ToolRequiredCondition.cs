@@ -1,7 +1,7 @@
 namespace Tavrenn;
 
 /// <summary>Met while a tool has been crafted to a level or higher.</summary>
-public sealed class ToolRequiredCondition : IRequiredCondition
+public sealed class ToolRequiredCondition : IRequiredCondition, IItemRequirement
 {
     public ToolType toolType;
     public int targetLevel;
@@ -27,6 +27,8 @@ public sealed class ToolRequiredCondition : IRequiredCondition
         manager.OnCraftTool -= CraftToolListener;
         manager.OnCraftTool += CraftToolListener;
     }
+
+    public string? Unobtainable(ObtainableItems items) => items.WhyNotTool(toolType, targetLevel);
 
     public bool IsMeetCondition() => ToolsManager?.HasItem(toolType, targetLevel) ?? false;
 

@@ -3,11 +3,13 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>A box whose opening gives the player the blueprint of a tool.</summary>
-public sealed class Toolbox : TaskObjectAbstract<ToolboxData>
+public sealed class Toolbox : TaskObjectAbstract<ToolboxData>, IItemSource
 {
     public ToolType toolType;
 
     public override ActionType OverrideReleaseActionType => ActionType.BlueprintOpen;
+
+    public void AddObtainable(ObtainableItems items) => items.OpenToolDraft(toolType);
 
     public override void Setup()
     {

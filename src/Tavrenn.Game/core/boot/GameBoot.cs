@@ -8,7 +8,23 @@ namespace Tavrenn;
 /// </summary>
 public static class GameBoot
 {
-    public static GameBootResult Boot(Scene scene, GameBootOptions options)
+    public static GameBootResult Boot(Scene scene, GameBootOptions options) => Load(scene, options).Result;
+
+    /// <summary>
+    /// Reads and builds all content in a scratch scene only to report what is wrong with it: each
+    /// file and component on its own, then the level rules over the whole built level.
+    /// </summary>
+    public static ContentReport Check(string contentDirectory)
+    {
+        var scratch = new Scene();
+        var loaded = Load(scratch, new GameBootOptions { ContentDirectory = contentDirectory });
+        var report = loaded.Result.Report;
+        var context = new LevelRuleContext(contentDirectory, scratch, loaded.Roots, loaded.Configs, loaded.Sources, report);
+        LevelRules.Run(LevelRules.FindIn(typeof(GameBoot).Assembly), context, levelBuilt: loaded.Result.Succeeded);
+        return report;
+    }
+
+    private static LoadedContent Load(Scene scene, GameBootOptions options)
     {
         var report = new ContentReport();
         var assets = new ContentAssets(GameTemplates.CreateRegistry());
@@ -17,7 +33,7 @@ public static class GameBoot
         var files = LevelContent.Read(options.ContentDirectory, report);
         if (report.HasProblems)
         {
-            return new GameBootResult(report, null);
+            return new LoadedContent(new GameBootResult(report, null), configs, Array.Empty<GameObject>(), new LevelSources());
         }
 
         var builder = new LevelBuilder(scene, new ComponentTypeRegistry(typeof(GameBoot).Assembly, typeof(Scene).Assembly), assets, report);
@@ -25,19 +41,12 @@ public static class GameBoot
         var level = FindLevel(roots, report);
         if (report.HasProblems || level is null)
         {
-            return new GameBootResult(report, null);
+            return new LoadedContent(new GameBootResult(report, null), configs, roots, builder.Sources);
         }
 
         GameIcons.Register(scene.Rendering.Icons);
         WirePlatform(level, options);
-        return new GameBootResult(report, level);
-    }
-
-    /// <summary>Reads and builds all content in a scratch scene, only to report what is wrong with it.</summary>
-    public static ContentReport Check(string contentDirectory)
-    {
-        var scratch = new Scene();
-        return Boot(scratch, new GameBootOptions { ContentDirectory = contentDirectory }).Report;
+        return new LoadedContent(new GameBootResult(report, level), configs, roots, builder.Sources);
     }
 
     private static void AssignConfigs(IReadOnlyList<GameObject> roots, ConfigSet configs, ContentReport report)
@@ -99,4 +108,6 @@ public static class GameBoot
             analytics.Client = options.Analytics;
         }
     }
+
+    private sealed record LoadedContent(GameBootResult Result, ConfigSet Configs, IReadOnlyList<GameObject> Roots, LevelSources Sources);
 }

@@ -7,11 +7,17 @@ public sealed class ContentReport
 {
     private readonly List<ContentProblem> problems = new();
 
+    /// <summary>Errors and warnings, in the order found.</summary>
     public IReadOnlyList<ContentProblem> Problems => problems;
 
-    public bool HasProblems => problems.Count > 0;
+    /// <summary>True when there is an error: content that must not start.</summary>
+    public bool HasProblems => problems.Exists(problem => problem.Severity == ContentSeverity.Error);
+
+    public bool HasWarnings => problems.Exists(problem => problem.Severity == ContentSeverity.Warning);
 
     public void Add(string file, string nodePath, string message) => problems.Add(new ContentProblem(file, nodePath, message));
+
+    public void AddWarning(string file, string nodePath, string message) => problems.Add(new ContentProblem(file, nodePath, message, ContentSeverity.Warning));
 
     public void AddRange(ContentReport other) => problems.AddRange(other.problems);
 
@@ -22,8 +28,24 @@ public sealed class ContentReport
             return "Content is sound.";
         }
 
+        var errors = problems.Count(problem => problem.Severity == ContentSeverity.Error);
+        var warnings = problems.Count - errors;
         var builder = new StringBuilder();
-        builder.Append(problems.Count).Append(problems.Count == 1 ? " content problem:" : " content problems:").Append('\n');
+        if (errors == 0)
+        {
+            builder.Append("Content is sound, with ").Append(Counted(warnings, "warning")).Append(":\n");
+        }
+        else
+        {
+            builder.Append(Counted(errors, "content problem"));
+            if (warnings > 0)
+            {
+                builder.Append(" and ").Append(Counted(warnings, "warning"));
+            }
+
+            builder.Append(":\n");
+        }
+
         foreach (var problem in problems)
         {
             builder.Append("  ").Append(problem).Append('\n');
@@ -33,4 +55,6 @@ public sealed class ContentReport
     }
 
     public override string ToString() => Format();
+
+    private static string Counted(int count, string noun) => count == 1 ? $"1 {noun}" : $"{count} {noun}s";
 }

@@ -24,6 +24,9 @@ public sealed class LevelBuilder
     private readonly List<(Component Component, string File, string Path)> built = new();
     private string file = string.Empty;
 
+    /// <summary>The file and node path of every object built so far.</summary>
+    public LevelSources Sources { get; } = new();
+
     public LevelBuilder(Scene scene, ComponentTypeRegistry componentTypes, ContentAssets assets, ContentReport report)
     {
         templates = assets.Templates;
@@ -104,6 +107,7 @@ public sealed class LevelBuilder
             gameObject = scene.CreateObject(node.Name, parent);
         }
 
+        Sources.Add(gameObject, file, path);
         if (!objectsByPath.TryAdd(path, gameObject))
         {
             report.Add(file, path, "two objects share this path; references to it are ambiguous");
