@@ -28,7 +28,7 @@ public static class Program
 
         if (options.CheckContent)
         {
-            return GameSceneBuilder.Check(Console.Out) ? 0 : ContentError;
+            return GameSceneBuilder.Check(Console.Out, options.CheckContentDirectory) ? 0 : ContentError;
         }
 
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
