@@ -25,6 +25,9 @@ public sealed record HostOptions
 
     public bool CheckContent { get; init; }
 
+    /// <summary>The content folder to check instead of the one found beside the program; null checks that one.</summary>
+    public string? CheckContentDirectory { get; init; }
+
     /// <summary>Prints the frame rate measured over the run when it ends, beside the ceiling of empty frames.</summary>
     public bool ReportFrameRate { get; init; }
 
@@ -56,7 +59,7 @@ public sealed record HostOptions
                                       a failed step); with --screenshot FILE and no --frames the picture is taken at its end
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --new-game                  set the old save aside and start a new game
-          --check-content             check the content files, print what is wrong, exit
+          --check-content [DIR]       check the content files (of the folder DIR, or the game's own), print what is wrong, exit
         """;
 
     /// <summary>Reads the flags; on a mistake returns null and says why in <paramref name="error"/>.</summary>
@@ -80,6 +83,11 @@ public sealed record HostOptions
                     break;
                 case "--check-content":
                     options = options with { CheckContent = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        options = options with { CheckContentDirectory = args[++i] };
+                    }
+
                     break;
                 case "--bench":
                     options = options with { ReportFrameRate = true };

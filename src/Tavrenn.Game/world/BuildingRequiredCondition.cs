@@ -4,7 +4,7 @@ namespace Tavrenn;
 
 /// <summary>Met while a building stands at a level or higher.</summary>
 [ContentKind]
-public sealed class BuildingRequiredCondition : IRequiredCondition
+public sealed class BuildingRequiredCondition : IRequiredCondition, IItemRequirement
 {
     public BuildingType buildingType;
     public int targetLevel;
@@ -31,6 +31,8 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
         manager.OnBuiltBuilding -= BuiltBuildingListener;
         manager.OnBuiltBuilding += BuiltBuildingListener;
     }
+
+    public string? Unobtainable(ObtainableItems items) => items.WhyNotBuilding(buildingType, targetLevel);
 
     public bool IsMeetCondition() => BuildingsManager?.HasItem(buildingType, targetLevel) ?? false;
 

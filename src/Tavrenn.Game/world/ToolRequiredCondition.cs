@@ -2,7 +2,7 @@ namespace Tavrenn;
 
 /// <summary>Met while a tool has been crafted to a level or higher.</summary>
 [ContentKind]
-public sealed class ToolRequiredCondition : IRequiredCondition
+public sealed class ToolRequiredCondition : IRequiredCondition, IItemRequirement
 {
     public ToolType toolType;
     public int targetLevel;
@@ -29,6 +29,8 @@ public sealed class ToolRequiredCondition : IRequiredCondition
         manager.OnCraftTool -= CraftToolListener;
         manager.OnCraftTool += CraftToolListener;
     }
+
+    public string? Unobtainable(ObtainableItems items) => items.WhyNotTool(toolType, targetLevel);
 
     public bool IsMeetCondition() => ToolsManager?.HasItem(toolType, targetLevel) ?? false;
 

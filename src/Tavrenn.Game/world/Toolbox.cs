@@ -3,16 +3,21 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>A box whose opening gives the player the blueprint of a tool.</summary>
-public sealed class Toolbox : TaskObjectAbstract<ToolboxData>
+public sealed class Toolbox : TaskObjectAbstract<ToolboxData>, IItemSource
 {
     public ToolType toolType;
 
     public override ActionType OverrideReleaseActionType => ActionType.BlueprintOpen;
 
+    public void AddObtainable(ObtainableItems items) => items.OpenToolDraft(toolType);
+
     public override void Setup()
     {
         base.Setup();
-        this.Resolve<IToolsService>()?.RegisterDraftHolder(toolType, Transform);
+
+        // Silent on purpose while no level provides a tools manager: there is nowhere to register the
+        // draft yet. Releasing the toolbox still asks loudly, so an unopenable draft shows in the log.
+        Mediator.Of(this)?.Get<IToolsService>()?.RegisterDraftHolder(toolType, Transform);
     }
 
     protected override bool FollowsSibling => SiblingRelease.FindOther(this) is not null;
