@@ -16,7 +16,6 @@ internal sealed class ScreensFixture
         }
 
         Game = level.Start();
-        Frames(1);
     }
 
     public TestGame Game { get; }
