@@ -75,6 +75,10 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         }
 
         item.GameObject.AddComponent<ResourceInteractive>().Setup(id, item);
+
+        // A tap looks for map items on the layer the configuration names; everywhere else an item
+        // lies on the default layer, so piles and backpacks never catch that ray.
+        item.GameObject.Layer = MapItemLayer;
         resources.Add(item);
         if (!isRestored)
         {
@@ -129,6 +133,9 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     public void ChangeBalance(ResourceType kind, int amount)
     {
     }
+
+    /// <summary>The lowest layer of the configured tap mask: where items lying on the map are put.</summary>
+    private int MapItemLayer => System.Numerics.BitOperations.TrailingZeroCount((uint)(resourcesManager?.ResourcesLayerMask ?? 0)) is var layer and < 32 ? layer : 0;
 
     /// <summary>A tap ray from the input: collects the first map item it hits.</summary>
     public void ClickRayListener(Ray ray)
@@ -201,6 +208,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     private void Forget(Resource item)
     {
         resources.Remove(item);
+        item.GameObject.Layer = 0;
         if (item.GetComponent<ResourceInteractive>() is { } marker)
         {
             playerDB.resourcesMapData.Remove(marker.Id);
