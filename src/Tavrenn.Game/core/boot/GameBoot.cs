@@ -116,6 +116,12 @@ public static class GameBoot
             }
         }
 
+        // The offline time the timers make up for must come from the same clock the save is stamped with.
+        if (mediator.Get<TimersManager>() is { } timers)
+        {
+            timers.Clock = options.Clock;
+        }
+
         if (mediator.Get<AnalyticsManager>() is { } analytics)
         {
             analytics.Client = options.Analytics;
