@@ -238,6 +238,20 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         return false;
     }
 
+    private static float PointerAlpha(CanvasGroup? group, MeshRenderer? renderer) => group?.Alpha ?? renderer?.Alpha ?? 1f;
+
+    private static void SetPointerAlpha(CanvasGroup? group, MeshRenderer? renderer, float alpha)
+    {
+        if (group is not null)
+        {
+            group.Alpha = alpha;
+        }
+        else if (renderer is not null)
+        {
+            renderer.Alpha = alpha;
+        }
+    }
+
     private void ShowPointer(Vector3 position)
     {
         GameObject? pointer = null;
@@ -258,21 +272,19 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
 
         pointer.Transform.Position = position;
         pointer.SetActive(true);
-        var label = pointer.Transform;
-        var renderer = pointer.GetComponentInChildren<MeshRenderer>();
-        label.DoMove(position + new Vector3(0f, 1f, 0f), 0.5f).SetLink(pointer).OnComplete(() =>
-        {
-            if (renderer is not null)
-            {
-                renderer.Alpha = 1f;
-            }
 
+        // The label is a world panel whose group fades; a label made as a mesh fades its renderer.
+        var group = pointer.GetComponent<CanvasGroup>();
+        var renderer = group is null ? pointer.GetComponentInChildren<MeshRenderer>() : null;
+        pointer.Transform.DoMove(position + new Vector3(0f, 1f, 0f), 0.5f).SetLink(pointer).OnComplete(() =>
+        {
+            SetPointerAlpha(group, renderer, 1f);
             pointer.SetActive(false);
             activePointers.Add(pointer);
         });
-        if (renderer is not null)
+        if (group is not null || renderer is not null)
         {
-            Scene.Tweens.To(() => renderer.Alpha, a => renderer.Alpha = a, 0.25f, 0.25f).SetDelay(0.25f).SetLink(pointer);
+            Scene.Tweens.To(() => PointerAlpha(group, renderer), a => SetPointerAlpha(group, renderer, a), 0.25f, 0.25f).SetDelay(0.25f).SetLink(pointer);
         }
     }
 }
