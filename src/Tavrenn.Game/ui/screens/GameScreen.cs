@@ -31,7 +31,7 @@ public sealed class GameScreen : ScreenBase
     public CraftScreenButton? toolsCraftScreenButton;
     public CraftScreenButton? upgradeUnitsScreenButton;
 
-    private readonly List<ILockable> lockedBuildings = new();
+    private readonly List<ILockedObject> lockedBuildings = new();
     private readonly Action buildingUnlockedListener;
     private ScreensManager? screensManager;
 
@@ -126,9 +126,9 @@ public sealed class GameScreen : ScreenBase
         {
             foreach (var kind in buildings.GetCreatingItemsTypes())
             {
-                if (buildings.TryGetTargetItemTransform(kind, out var target) && target?.GameObject.GetComponent<ILockable>() is { } building)
+                if (buildings.TryGetTargetItemTransform(kind, out var target) && target?.GameObject.GetComponent<ILockedObject>() is { } building)
                 {
-                    if (!building.IsLock)
+                    if (!building.IsLocked)
                     {
                         StopWaitingForBuildings();
                         return;
