@@ -74,6 +74,12 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
             id = FreshId(item);
         }
 
+        // A tap finds map items by their layer, the first of the resources' layer mask.
+        if (resourcesManager.ResourcesLayerMask != 0)
+        {
+            item.GameObject.Layer = System.Numerics.BitOperations.TrailingZeroCount(resourcesManager.ResourcesLayerMask);
+        }
+
         item.GameObject.AddComponent<ResourceInteractive>().Setup(id, item);
         resources.Add(item);
         if (!isRestored)
@@ -276,15 +282,19 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         // The label is a world panel whose group fades; a label made as a mesh fades its renderer.
         var group = pointer.GetComponent<CanvasGroup>();
         var renderer = group is null ? pointer.GetComponentInChildren<MeshRenderer>() : null;
+        Tween? fade = null;
+        if (group is not null || renderer is not null)
+        {
+            fade = Scene.Tweens.To(() => PointerAlpha(group, renderer), a => SetPointerAlpha(group, renderer, a), 0.25f, 0.25f).SetDelay(0.25f).SetLink(pointer);
+        }
+
+        // The fade ends with the rise; it is stopped first so the label is back at full alpha for its next use.
         pointer.Transform.DoMove(position + new Vector3(0f, 1f, 0f), 0.5f).SetLink(pointer).OnComplete(() =>
         {
+            fade?.Kill();
             SetPointerAlpha(group, renderer, 1f);
             pointer.SetActive(false);
             activePointers.Add(pointer);
         });
-        if (group is not null || renderer is not null)
-        {
-            Scene.Tweens.To(() => PointerAlpha(group, renderer), a => SetPointerAlpha(group, renderer, a), 0.25f, 0.25f).SetDelay(0.25f).SetLink(pointer);
-        }
     }
 }

@@ -75,7 +75,12 @@ internal sealed class CraftGame : IDisposable
         return Screens.CurrentScreens.OfType<T>().Last(s => s.IsShown);
     }
 
-    public void Press(Button button) => Game.Press(button);
+    /// <summary>Presses a button after a frame, so that one shown by the last change is laid out.</summary>
+    public void Press(Button button)
+    {
+        Game.Frames(1);
+        Game.Press(button);
+    }
 
     private static BuildingCraftConfig Bedroom() => new()
     {
