@@ -62,8 +62,12 @@ internal static class CraftStyle
     /// <summary>A green action button with a white label.</summary>
     public static Button ActionButton(RectTransform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var button = parent.AddButton(name, color: ActionGreen);
+        // The tint carries the colour, so a disabled button turns grey instead of a darker green.
+        var button = parent.AddButton(name, color: Color.White);
         button.RectTransform.Place(anchor, position, size);
+        button.NormalColor = ActionGreen;
+        button.HighlightedColor = new Color(0.42f, 0.78f, 0.36f);
+        button.PressedColor = new Color(0.28f, 0.58f, 0.24f);
         button.DisabledColor = Disabled;
         Label(button.RectTransform, "Label", label, 40f, Middle, Vector2.Zero, size - new Vector2(16f, 8f), Color.White);
         return button;
