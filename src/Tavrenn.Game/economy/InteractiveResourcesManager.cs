@@ -74,6 +74,12 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
             id = FreshId(item);
         }
 
+        // A tap finds map items by their layer, the first of the resources' layer mask.
+        if (resourcesManager.ResourcesLayerMask != 0)
+        {
+            item.GameObject.Layer = System.Numerics.BitOperations.TrailingZeroCount(resourcesManager.ResourcesLayerMask);
+        }
+
         item.GameObject.AddComponent<ResourceInteractive>().Setup(id, item);
 
         // A tap looks for map items on the layer the configuration names; everywhere else an item
@@ -246,6 +252,20 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         return false;
     }
 
+    private static float PointerAlpha(CanvasGroup? group, MeshRenderer? renderer) => group?.Alpha ?? renderer?.Alpha ?? 1f;
+
+    private static void SetPointerAlpha(CanvasGroup? group, MeshRenderer? renderer, float alpha)
+    {
+        if (group is not null)
+        {
+            group.Alpha = alpha;
+        }
+        else if (renderer is not null)
+        {
+            renderer.Alpha = alpha;
+        }
+    }
+
     private void ShowPointer(Vector3 position)
     {
         GameObject? pointer = null;
@@ -266,21 +286,23 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
 
         pointer.Transform.Position = position;
         pointer.SetActive(true);
-        var label = pointer.Transform;
-        var renderer = pointer.GetComponentInChildren<MeshRenderer>();
-        label.DoMove(position + new Vector3(0f, 1f, 0f), 0.5f).SetLink(pointer).OnComplete(() =>
-        {
-            if (renderer is not null)
-            {
-                renderer.Alpha = 1f;
-            }
 
+        // The label is a world panel whose group fades; a label made as a mesh fades its renderer.
+        var group = pointer.GetComponent<CanvasGroup>();
+        var renderer = group is null ? pointer.GetComponentInChildren<MeshRenderer>() : null;
+        Tween? fade = null;
+        if (group is not null || renderer is not null)
+        {
+            fade = Scene.Tweens.To(() => PointerAlpha(group, renderer), a => SetPointerAlpha(group, renderer, a), 0.25f, 0.25f).SetDelay(0.25f).SetLink(pointer);
+        }
+
+        // The fade ends with the rise; it is stopped first so the label is back at full alpha for its next use.
+        pointer.Transform.DoMove(position + new Vector3(0f, 1f, 0f), 0.5f).SetLink(pointer).OnComplete(() =>
+        {
+            fade?.Kill();
+            SetPointerAlpha(group, renderer, 1f);
             pointer.SetActive(false);
             activePointers.Add(pointer);
         });
-        if (renderer is not null)
-        {
-            Scene.Tweens.To(() => renderer.Alpha, a => renderer.Alpha = a, 0.25f, 0.25f).SetDelay(0.25f).SetLink(pointer);
-        }
     }
 }
