@@ -74,12 +74,6 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
             id = FreshId(item);
         }
 
-        // A tap finds map items by their layer, the first of the resources' layer mask.
-        if (resourcesManager.ResourcesLayerMask != 0)
-        {
-            item.GameObject.Layer = System.Numerics.BitOperations.TrailingZeroCount(resourcesManager.ResourcesLayerMask);
-        }
-
         item.GameObject.AddComponent<ResourceInteractive>().Setup(id, item);
 
         // A tap looks for map items on the layer the configuration names; everywhere else an item
