@@ -27,6 +27,8 @@ public sealed class GameScreen : ScreenBase
     public ResourcesWallet? resourcesWallet;
     public TasksView? tasksView;
     public FirstTapHint? firstTapHint;
+    public RaidButton? raidButton;
+    public HazardZoneScreenButton? hazardZoneScreenButton;
 
     private ScreensManager? screensManager;
 
@@ -55,6 +57,7 @@ public sealed class GameScreen : ScreenBase
         (screen.unitsCounter, screen.resourcesWallet) = HudTemplates.BuildTopBar(screen.topBar);
         screen.tasksView = HudTemplates.BuildTasks(screen.tasksColumn);
         screen.firstTapHint = HudTemplates.BuildHint(screen.bottomBar);
+        (screen.raidButton, screen.hazardZoneScreenButton) = WayOutTemplates.BuildButtons(screen.bottomBar);
         return root.GameObject;
     });
 
@@ -65,6 +68,8 @@ public sealed class GameScreen : ScreenBase
         resourcesWallet?.Setup();
         tasksView?.Setup();
         firstTapHint?.Setup();
+        raidButton?.Setup();
+        hazardZoneScreenButton?.Setup();
     }
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>
