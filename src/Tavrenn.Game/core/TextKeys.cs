@@ -56,6 +56,35 @@ public static class TextKeys
     public const string CraftUpgradeInfluence = "craft.upgrade.influence";
     public const string PickUpPointer = "pointer.pick_up";
 
+    // The truck's repair screen and the end of the game.
+    public const string RepairHeader = "screen.repair.header";
+    public const string RepairSlotBattery = "screen.repair.slot.battery";
+    public const string RepairSlotFuelTank = "screen.repair.slot.fuel_tank";
+    public const string RepairSlotWheels = "screen.repair.slot.wheels";
+    public const string RepairDone = "screen.repair.done";
+    public const string RepairLook = "screen.repair.look";
+    public const string EndTitle = "screen.end.title";
+    public const string EndPlayTime = "screen.end.play_time";
+    public const string EndBuilt = "screen.end.built";
+    public const string EndCrafted = "screen.end.crafted";
+    public const string EndNothing = "screen.end.nothing";
+    public const string EndItemLevel = "screen.end.item_level";
+    public const string EndClose = "screen.end.close";
+
+    // The hazard zone's expedition screen.
+    public const string HazardHeader = "screen.hazard.header";
+    public const string HazardUnits = "screen.hazard.units";
+    public const string HazardTime = "screen.hazard.time";
+    public const string HazardLoot = "screen.hazard.loot";
+    public const string HazardLootRange = "screen.hazard.loot_range";
+    public const string HazardStart = "screen.hazard.start";
+    public const string HazardSuitRequired = "screen.hazard.suit_required";
+    public const string HazardLook = "screen.hazard.look";
+
+    // The buttons of the way out on the main screen.
+    public const string HudRaid = "hud.raid";
+    public const string HudHazard = "hud.hazard";
+
     // The notice about the save.
     public const string SaveNoticeTitle = "notice.save.title";
     public const string SaveNoticeOk = "notice.save.ok";

@@ -126,6 +126,9 @@ public static class GameBoot
         {
             analytics.Client = options.Analytics;
         }
+
+        var statistics = level.GameObject.AddComponent<PlayStatistics>();
+        statistics.FilePath = options.DataDirectory is { } dataDirectory ? Path.Combine(dataDirectory, PlayStatistics.FileName) : null;
     }
 
     private sealed record LoadedContent(GameBootResult Result, ConfigSet Configs, IReadOnlyList<GameObject> Roots, LevelSources Sources);

@@ -76,6 +76,7 @@ public sealed class Level : Component, ILevel, IContentValidator
         AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();
         AddManager<StoragesManager>();
+        AddManager<HazardZonesManager>();
         AddManager<TaskObjectsManager>();
         AddManager<SectorsManager>();
         AddManager<UnitsTasksManager>();

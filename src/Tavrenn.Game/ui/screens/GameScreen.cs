@@ -30,6 +30,8 @@ public sealed class GameScreen : ScreenBase
     public CraftScreenButton? buildingsCraftScreenButton;
     public CraftScreenButton? toolsCraftScreenButton;
     public CraftScreenButton? upgradeUnitsScreenButton;
+    public RaidButton? raidButton;
+    public HazardZoneScreenButton? hazardZoneScreenButton;
 
     private readonly List<ILockedObject> lockedBuildings = new();
     private readonly Action buildingUnlockedListener;
@@ -72,6 +74,7 @@ public sealed class GameScreen : ScreenBase
         screen.tasksView = HudTemplates.BuildTasks(screen.tasksColumn);
         screen.firstTapHint = HudTemplates.BuildHint(screen.bottomBar);
         (screen.buildingsCraftScreenButton, screen.toolsCraftScreenButton, screen.upgradeUnitsScreenButton) = CraftButtonTemplates.BuildCraftButtons(screen.bottomBar);
+        (screen.raidButton, screen.hazardZoneScreenButton) = WayOutTemplates.BuildButtons(screen.bottomBar);
         return root.GameObject;
     });
 
@@ -83,6 +86,8 @@ public sealed class GameScreen : ScreenBase
         SetupCraftButtons();
         tasksView?.Setup();
         firstTapHint?.Setup();
+        raidButton?.Setup();
+        hazardZoneScreenButton?.Setup();
     }
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>

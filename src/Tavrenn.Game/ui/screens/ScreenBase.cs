@@ -90,6 +90,9 @@ public abstract class ScreenBase : Component, IShownScreen
         return true;
     }
 
+    /// <summary>For a screen with a disappearance of its own: from now on it counts as closing.</summary>
+    protected void MarkClosing() => isClosing = true;
+
     /// <summary>Raises <see cref="OnClosed"/> with this screen.</summary>
     public void ClosedInvoke() => OnClosed?.Invoke(this);
 

@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// Opening a screen first asks every screen that may be closed by force to close, so besides the
 /// main screen at most one other is open (apart from screens that manage their own end).
 /// </summary>
-public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, ICraftScreens, IBuildingScreens, IScreensCloser
+public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, ICraftScreens, IBuildingScreens, IScreensCloser, IRepairScreen, IHazardZoneScreen
 {
     private readonly List<ScreenBase> currentScreens = new();
     private readonly List<ScreenBase> closing = new();
@@ -204,13 +204,28 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, I
     /// <summary>Names a newly opened sector on screen; completes when the screen has finished.</summary>
     public Task ShowSectorUnlock(string sectorName) => OpenScreen<SectorUnlockScreen>()?.Show(sectorName) ?? Task.CompletedTask;
 
+    /// <summary>The truck's repair screen; the end-of-game panel alone when <paramref name="isComplete"/>.</summary>
+    public void OpenRepairScreen(bool isComplete)
+    {
+        var screen = OpenScreen<BrokenObjectScreen>();
+        if (isComplete)
+        {
+            screen?.SetCompleteState();
+        }
+    }
+
+    public void OpenHazardZoneScreen() => OpenScreen<HazardZoneScreen>();
+
     protected override void Awake()
     {
-        Mediator.Of(this)?.Add(this);
-        Mediator.Of(this)?.Add<ISectorUnlockScreen>(this);
-        Mediator.Of(this)?.Add<ICraftScreens>(this);
-        Mediator.Of(this)?.Add<IBuildingScreens>(this);
-        Mediator.Of(this)?.Add<IScreensCloser>(this);
+        var mediator = Mediator.Of(this);
+        mediator?.Add(this);
+        mediator?.Add<ISectorUnlockScreen>(this);
+        mediator?.Add<ICraftScreens>(this);
+        mediator?.Add<IBuildingScreens>(this);
+        mediator?.Add<IScreensCloser>(this);
+        mediator?.Add<IRepairScreen>(this);
+        mediator?.Add<IHazardZoneScreen>(this);
     }
 
     // Asked for by a condition or a building, the craft managers are needed: a miss is named in the log.

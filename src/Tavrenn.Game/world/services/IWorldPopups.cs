@@ -15,4 +15,10 @@ public interface IWorldPopups
     IInteractionPopup? OpenPreparingUnitsPopup(Transform target, IWorkable workable);
 
     IInteractionPopup? OpenWorkingProcessPopup(Transform target, IWorkable workable);
+
+    /// <summary>The gathering popup of a group its owner counts and closes (an expedition).</summary>
+    IUnitsCountPopup? OpenUnitsCountPopup(Transform target);
+
+    /// <summary>A running timer's progress and time left; it closes itself when the timer completes.</summary>
+    IInteractionPopup? OpenTimerPopup(Transform target, string timerId);
 }
