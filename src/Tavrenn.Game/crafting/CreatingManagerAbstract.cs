@@ -60,6 +60,25 @@ public abstract class CreatingManagerAbstract<TEnum> : Component
     /// <summary>False while the manager can take no further craft (one tools creator serves one tool at a time).</summary>
     public abstract bool CanCraft();
 
+    protected static bool HasUnmetCondition(PriceData price) => price.conditionsData.Any(condition => !condition.IsMeetCondition());
+
+    /// <summary>Price conditions are shared by everything that shows or checks a level; they find their services through this scene.</summary>
+    protected void AttachConditions(CraftItemConfig config)
+    {
+        if (Mediator.Of(this) is not { } mediator)
+        {
+            return;
+        }
+
+        foreach (var price in config.pricesData)
+        {
+            foreach (var condition in price.conditionsData)
+            {
+                condition.Attach(mediator);
+            }
+        }
+    }
+
     protected void CompleteCreatingInvoke(TEnum kind) => OnCompleteCreating?.Invoke(kind);
 
     protected void ChangeAvailableStateInvoke() => OnChangeAvailableState?.Invoke();

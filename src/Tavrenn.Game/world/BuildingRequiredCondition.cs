@@ -14,8 +14,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
 
     public event Action? OnMetCondition;
 
-    // The crafting services may be absent from a level (nothing built there): the condition then stays unmet, by design.
-    private IBuildingsService? BuildingsManager => buildingsManager ??= mediator?.Get<IBuildingsService>();
+    private IBuildingsService? BuildingsService => buildingsManager ??= mediator?.Resolve<IBuildingsService>(this);
 
     public void Attach(Mediator registry) => mediator = registry;
 
@@ -23,7 +22,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
 
     public void Setup()
     {
-        if (IsMeetCondition() || BuildingsManager is not { } manager)
+        if (IsMeetCondition() || BuildingsService is not { } manager)
         {
             return;
         }
@@ -32,7 +31,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
         manager.OnBuiltBuilding += BuiltBuildingListener;
     }
 
-    public bool IsMeetCondition() => BuildingsManager?.HasItem(buildingType, targetLevel) ?? false;
+    public bool IsMeetCondition() => BuildingsService?.HasItem(buildingType, targetLevel) ?? false;
 
     public void TryAccentRequired()
     {
@@ -41,12 +40,13 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
             return;
         }
 
-        var building = BuildingsManager?.GetBuildingByType(buildingType);
+        var building = BuildingsService?.GetBuildingByType(buildingType);
         var camera = mediator.Resolve<IWorldCamera>(this);
+        // The craft screens come with the screens manager; a level without them only loses the shortcut.
         var screens = mediator.Get<ICraftScreens>();
         if (building is null || camera is null)
         {
-            screens?.OpenCraftScreenSmall(buildingType);
+            _ = screens?.OpenCraftScreenSmall(buildingType);
             return;
         }
 
@@ -55,14 +55,14 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
 
     public RequiredConditionViewData GetRequiredConditionViewData()
     {
-        var (name, icon) = BuildingsManager?.GetItemViewData(buildingType) ?? (buildingType.ToString(), null);
+        var (name, icon) = BuildingsService?.GetItemViewData(buildingType) ?? (buildingType.ToString(), null);
         return new RequiredConditionViewData(name, icon, targetLevel);
     }
 
     private async Task AccentAsync(IWorldCamera camera, Transform building, ICraftScreens? screens)
     {
         await camera.Focus(building.Position, 0f, withZoom: false, withDeactivate: true);
-        screens?.OpenCraftScreenSmall(buildingType);
+        _ = screens?.OpenCraftScreenSmall(buildingType);
     }
 
     private void BuiltBuildingListener(BuildingType built)
@@ -72,7 +72,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
             return;
         }
 
-        BuildingsManager!.OnBuiltBuilding -= BuiltBuildingListener;
+        BuildingsService!.OnBuiltBuilding -= BuiltBuildingListener;
         OnMetCondition?.Invoke();
     }
 }

@@ -50,7 +50,8 @@ public sealed class Toolbox : TaskObjectAbstract<ToolboxData>
             await camera.Focus(Transform.Position, 0f, withZoom: false, withDeactivate: true);
         }
 
-        if (this.Resolve<ICraftScreens>() is { } screens)
+        // The blueprint screen comes with the screens manager; without it the draft is opened all the same.
+        if (Mediator.Of(this)?.Get<ICraftScreens>() is { } screens)
         {
             await screens.OpenNewBlueprintScreen(toolType, null);
         }

@@ -74,6 +74,8 @@ internal sealed class RecordingWorldServices : ITaskQueue, IUnitsTaskFactory, IW
 
     public IInteractionPopup OpenWorkingProcessPopup(Transform target, IWorkable workable) => Open("progress");
 
+    public IInteractionPopup OpenCreatingProcessPopup(Transform target, IWorkable workable) => Open("creating");
+
     public int Count(string call) => Calls.Count(c => c == call);
 
     private OpenPopup Open(string what)

@@ -13,6 +13,9 @@ public static class GameBoot
         var report = new ContentReport();
         var assets = new ContentAssets(GameTemplates.CreateRegistry());
         SoundClipsLoader.Load(options.ContentDirectory, assets, report);
+        var crafts = CraftConfigsReader.Read(options.ContentDirectory, assets, report);
+        assets.AddNamed("building craft configuration", crafts.Buildings);
+        assets.AddNamed("tool craft configuration", crafts.Tools);
         var configs = ConfigSetReader.Read(Path.Combine(options.ContentDirectory, "configs"), assets, report);
         var files = LevelFiles.Read(Path.Combine(options.ContentDirectory, "level"), report);
         var texts = TextTableReader.Read(options.ContentDirectory, report);
@@ -34,6 +37,7 @@ public static class GameBoot
 
         GameIcons.Register(scene.Rendering.Icons);
         Mediator.Of(level)!.Add(texts);
+        Mediator.Of(level)!.Add(crafts);
         WirePlatform(level, options);
         return new GameBootResult(report, level);
     }

@@ -15,4 +15,7 @@ public interface IWorldPopups
     IInteractionPopup? OpenPreparingUnitsPopup(Transform target, IWorkable workable);
 
     IInteractionPopup? OpenWorkingProcessPopup(Transform target, IWorkable workable);
+
+    /// <summary>The working-progress popup of a craft (a building level, a tool at its creator).</summary>
+    IInteractionPopup? OpenCreatingProcessPopup(Transform target, IWorkable workable);
 }
