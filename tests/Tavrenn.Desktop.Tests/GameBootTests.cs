@@ -67,6 +67,29 @@ public class GameBootTests
         Assert.Contains("Content is sound.", run.Output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Checking_content_with_a_sector_file_deleted_names_it_and_fails()
+    {
+        var content = Path.Combine(HostProcess.NewDataDirectory(), "content");
+        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), content);
+        File.Delete(Path.Combine(content, "level", "10-yard.json"));
+
+        var run = HostProcess.Run(null, Timeout, "--check-content", content);
+
+        Assert.Equal(DesktopApp.ContentError, run.ExitCode);
+        Assert.Contains("level/10-yard.json: the file is missing", run.Output, StringComparison.Ordinal);
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     private static string SavePath(string data) => Path.Combine(data, "vestaconfig.wsls");
 
     private static JsonNode ReadSave(string data) => JsonNode.Parse(File.ReadAllText(SavePath(data)))!;

@@ -21,6 +21,19 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData(null, "--check-content")]
+    [InlineData(null, "--check-content", "--bench")]
+    [InlineData("/tmp/content", "--check-content", "/tmp/content")]
+    public void Check_content_takes_an_optional_folder(string? folder, params string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.CheckContent);
+        Assert.Equal(folder, options.CheckContentDirectory);
+    }
+
+    [Theory]
     [InlineData("Unknown option '--fullscreen'", "--fullscreen")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a value", "--frames", "--headless")]

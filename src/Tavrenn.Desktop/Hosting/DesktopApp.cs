@@ -40,7 +40,7 @@ public static class DesktopApp
 
         if (options.CheckContent)
         {
-            return GameSceneBuilder.Check(Console.Out) ? 0 : ContentError;
+            return GameSceneBuilder.Check(Console.Out, options.CheckContentDirectory) ? 0 : ContentError;
         }
 
         if (!scenes.IsKnown(options.SceneName))

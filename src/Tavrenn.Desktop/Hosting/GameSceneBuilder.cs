@@ -47,13 +47,19 @@ public sealed class GameSceneBuilder : IDisposable
         return true;
     }
 
-    /// <summary>Checks every content file; prints the report; true when sound.</summary>
-    public static bool Check(TextWriter output)
+    /// <summary>Checks every content file of <paramref name="contentDirectory"/> (or the game's own); prints the report; true when nothing is in error.</summary>
+    public static bool Check(TextWriter output, string? contentDirectory = null)
     {
-        var content = ContentLocator.Find();
+        var content = contentDirectory ?? ContentLocator.Find();
         if (content is null)
         {
             output.WriteLine("The content folder was not found next to the program or above it.");
+            return false;
+        }
+
+        if (!Directory.Exists(content))
+        {
+            output.WriteLine($"The content folder '{content}' does not exist.");
             return false;
         }
 

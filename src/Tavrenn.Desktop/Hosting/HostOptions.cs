@@ -25,6 +25,9 @@ public sealed record HostOptions
 
     public bool CheckContent { get; init; }
 
+    /// <summary>The content folder to check instead of the one found beside the program; null checks that one.</summary>
+    public string? CheckContentDirectory { get; init; }
+
     /// <summary>A craft configuration file whose price list is generated and written back; null runs the game.</summary>
     public string? GeneratePricesPath { get; init; }
 
@@ -59,7 +62,7 @@ public sealed record HostOptions
                                       a failed step); with --screenshot FILE and no --frames the picture is taken at its end
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --new-game                  set the old save aside and start a new game
-          --check-content             check the content files, print what is wrong, exit
+          --check-content [DIR]       check the content files (of the folder DIR, or the game's own), print what is wrong, exit
           --generate-prices CONFIG    fill the price list of a craft configuration (content/crafting/...json) from
                                       its reference price and cost coefficient, write the file back in place, exit
         """;
@@ -85,6 +88,11 @@ public sealed record HostOptions
                     break;
                 case "--check-content":
                     options = options with { CheckContent = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        options = options with { CheckContentDirectory = args[++i] };
+                    }
+
                     break;
                 case "--generate-prices":
                     if (!TryValue(args, ref i, out var config, out error))

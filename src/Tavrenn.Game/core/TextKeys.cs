@@ -38,6 +38,24 @@ public static class TextKeys
     public const string BlueprintCraft = "screen.blueprint.craft";
     public const string ScreenClose = "screen.close";
 
+    // The craft and upgrade screens, and the main screen's buttons that open them.
+    public const string HudBuildingsButton = "hud.button.buildings";
+    public const string HudToolsButton = "hud.button.tools";
+    public const string HudUnitsButton = "hud.button.units";
+    public const string CraftBuild = "craft.build";
+    public const string CraftCraft = "craft.craft";
+    public const string CraftUpgrade = "craft.upgrade";
+    public const string CraftLevel = "craft.level";
+    public const string CraftLevelFormat = "craft.level_format";
+    public const string CraftNew = "craft.new";
+    public const string CraftFree = "craft.free";
+    public const string CraftInProgress = "craft.in_progress";
+    public const string CraftFinished = "craft.finished";
+    public const string CraftDraftMissing = "craft.draft_missing";
+    public const string CraftDraftLook = "craft.draft_look";
+    public const string CraftUpgradeInfluence = "craft.upgrade.influence";
+    public const string PickUpPointer = "pointer.pick_up";
+
     // The notice about the save.
     public const string SaveNoticeTitle = "notice.save.title";
     public const string SaveNoticeOk = "notice.save.ok";

@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// site); its blocker always carries the next level's requirement. Each level completed shows the
 /// level's look, applies the item's effects and loads the following requirement.
 /// </summary>
-public class Building : TaskObjectAbstract<BuildingData>
+public class Building : TaskObjectAbstract<BuildingData>, IItemSource
 {
     public BuildingCraftConfig? config;
 
@@ -35,8 +35,8 @@ public class Building : TaskObjectAbstract<BuildingData>
     private BuildingRequiredCondition? dependence;
     private IUnitsInteractionTarget? lookTarget;
     private float baseWorkingTime;
+    private IShownScreen? currentCraftScreen;
     private bool isSetUp;
-    private bool isCraftScreenOpen;
 
     public Building()
     {
@@ -57,7 +57,7 @@ public class Building : TaskObjectAbstract<BuildingData>
     public int CurrentLevel => buildingsManager?.GetItemLevel(BuildingType) ?? 0;
 
     /// <summary>A craft screen this building opened is still up.</summary>
-    public bool IsCraftScreenOpen => isCraftScreenOpen;
+    public bool IsCraftScreenOpen => currentCraftScreen?.IsShown == true;
 
     public override IUnitsInteractionTarget? InteractionTarget => lookTarget ?? base.InteractionTarget;
 
@@ -123,9 +123,9 @@ public class Building : TaskObjectAbstract<BuildingData>
     /// <summary>The small craft screen of this building; nothing while one it opened is still up.</summary>
     public override void OpenInteractUiPanel()
     {
-        if (!isCraftScreenOpen && CraftScreens is { } screens)
+        if (!IsCraftScreenOpen && this.Resolve<IBuildingScreens>() is { } screens)
         {
-            ShowCraftScreen(screens.OpenCraftScreenSmall(BuildingType));
+            ShowCraftScreen(screens.OpenBuildingCraftScreen(BuildingType));
         }
     }
 
@@ -164,6 +164,15 @@ public class Building : TaskObjectAbstract<BuildingData>
     {
     }
 
+    /// <summary>The site reaches every level its configuration prices.</summary>
+    public void AddObtainable(ObtainableItems items)
+    {
+        if (config is not null)
+        {
+            items.AddBuildingLevels(config.BuildingType, config.pricesData.Count);
+        }
+    }
+
     public override void Validate(ContentValidation validation)
     {
         base.Validate(validation);
@@ -184,27 +193,16 @@ public class Building : TaskObjectAbstract<BuildingData>
         }
     }
 
-    protected ICraftScreens? CraftScreens =>
-
-        // The craft screens come with the screens manager; a level without them only loses the screen.
-        Mediator.Of(this)?.Get<ICraftScreens>();
-
-    /// <summary>Marks a screen this building opened until it closes, and announces it.</summary>
-    protected void ShowCraftScreen(Task closed)
+    /// <summary>Keeps the screen this building opened, so a tap while it shows opens no second one, and announces it.</summary>
+    protected void ShowCraftScreen(IShownScreen? screen)
     {
-        isCraftScreenOpen = true;
-        OnShowCraftScreen?.Invoke();
-        Run(async () =>
+        if (screen is null)
         {
-            try
-            {
-                await closed;
-            }
-            finally
-            {
-                isCraftScreenOpen = false;
-            }
-        });
+            return;
+        }
+
+        currentCraftScreen = screen;
+        OnShowCraftScreen?.Invoke();
     }
 
     protected override BuildingData CreateNewObjectData() => new() { blockerData = CreateLevelRequirement() };

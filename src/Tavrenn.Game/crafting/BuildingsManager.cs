@@ -157,6 +157,7 @@ public sealed class BuildingsManager : CreatingManagerAbstract<BuildingType>, IM
 
     protected override void Awake()
     {
+        base.Awake();
         var mediator = Mediator.Of(this);
         mediator?.Add(this);
         mediator?.Add<IBuildingsService>(this);

@@ -9,7 +9,7 @@ public sealed class Gym : Building
         {
             base.OpenInteractUiPanel();
         }
-        else if (!IsCraftScreenOpen && CraftScreens is { } screens)
+        else if (!IsCraftScreenOpen && this.Resolve<IBuildingScreens>() is { } screens)
         {
             ShowCraftScreen(screens.OpenUpgradeUnitsScreen(BuildingType));
         }

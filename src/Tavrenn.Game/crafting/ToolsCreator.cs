@@ -8,7 +8,7 @@ namespace Tavrenn;
 /// waits as a task of its own; its requirement is loaded into the blocker only when units start it, so
 /// one creator serves its tools one after another.
 /// </summary>
-public sealed class ToolsCreator : TaskObjectAbstract<ToolsCreatorData>, IToolsCreator, IBuildingBehaviour
+public sealed class ToolsCreator : TaskObjectAbstract<ToolsCreatorData>, IToolsCreator, IBuildingBehaviour, IItemSource
 {
     /// <summary>The tools this creator makes, in display order.</summary>
     public List<ToolCraftConfig> toolsConfigs = new();
@@ -102,10 +102,8 @@ public sealed class ToolsCreator : TaskObjectAbstract<ToolsCreatorData>, IToolsC
 
     public override void OpenInteractUiPanel()
     {
-        // The craft screens come with the screens manager; a level without them only loses the screen.
-        if (Mediator.Of(this)?.Get<ICraftScreens>() is { } screens)
+        if (this.Resolve<IBuildingScreens>()?.OpenToolsCraftScreen(BuildingType.Unknown) is not null)
         {
-            _ = screens.OpenToolsCraftScreen(ToolType.Hand, BuildingType.Unknown);
             OnShowCraftScreen?.Invoke();
         }
     }
@@ -174,6 +172,15 @@ public sealed class ToolsCreator : TaskObjectAbstract<ToolsCreatorData>, IToolsC
     // The creator stays tappable: it makes the next tool.
     public override void DisableInteract()
     {
+    }
+
+    /// <summary>A tool is crafted here up to the last level its configuration prices (its draft still has to be found).</summary>
+    public void AddObtainable(ObtainableItems items)
+    {
+        foreach (var config in toolsConfigs)
+        {
+            items.SetToolLevels(config.ToolType, config.pricesData.Count);
+        }
     }
 
     public override void Validate(ContentValidation validation)

@@ -206,6 +206,7 @@ public sealed class ToolsManager : CreatingManagerAbstract<ToolType>, IManager, 
 
     protected override void Awake()
     {
+        base.Awake();
         var mediator = Mediator.Of(this);
         mediator?.Add(this);
         mediator?.Add<IToolsService>(this);

@@ -9,9 +9,9 @@ public sealed class Workbench : Building
         {
             base.OpenInteractUiPanel();
         }
-        else if (!IsCraftScreenOpen && CraftScreens is { } screens)
+        else if (!IsCraftScreenOpen && this.Resolve<IBuildingScreens>() is { } screens)
         {
-            ShowCraftScreen(screens.OpenToolsCraftScreen(ToolType.Hand, BuildingType));
+            ShowCraftScreen(screens.OpenToolsCraftScreen(BuildingType));
         }
     }
 }

@@ -4,7 +4,7 @@ namespace Tavrenn;
 
 /// <summary>Met while a building stands at a level or higher.</summary>
 [ContentKind]
-public sealed class BuildingRequiredCondition : IRequiredCondition
+public sealed class BuildingRequiredCondition : IRequiredCondition, IItemRequirement
 {
     public BuildingType buildingType;
     public int targetLevel;
@@ -31,6 +31,8 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
         manager.OnBuiltBuilding += BuiltBuildingListener;
     }
 
+    public string? Unobtainable(ObtainableItems items) => items.WhyNotBuilding(buildingType, targetLevel);
+
     public bool IsMeetCondition() => BuildingsService?.HasItem(buildingType, targetLevel) ?? false;
 
     public void TryAccentRequired()
@@ -42,11 +44,10 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
 
         var building = BuildingsService?.GetBuildingByType(buildingType);
         var camera = mediator.Resolve<IWorldCamera>(this);
-        // The craft screens come with the screens manager; a level without them only loses the shortcut.
-        var screens = mediator.Get<ICraftScreens>();
+        var screens = mediator.Resolve<ICraftScreens>(this);
         if (building is null || camera is null)
         {
-            _ = screens?.OpenCraftScreenSmall(buildingType);
+            screens?.OpenCraftScreenSmall(buildingType);
             return;
         }
 
@@ -62,7 +63,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition
     private async Task AccentAsync(IWorldCamera camera, Transform building, ICraftScreens? screens)
     {
         await camera.Focus(building.Position, 0f, withZoom: false, withDeactivate: true);
-        _ = screens?.OpenCraftScreenSmall(buildingType);
+        screens?.OpenCraftScreenSmall(buildingType);
     }
 
     private void BuiltBuildingListener(BuildingType built)

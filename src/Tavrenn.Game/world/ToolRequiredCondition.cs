@@ -2,7 +2,7 @@ namespace Tavrenn;
 
 /// <summary>Met while a tool has been crafted to a level or higher.</summary>
 [ContentKind]
-public sealed class ToolRequiredCondition : IRequiredCondition
+public sealed class ToolRequiredCondition : IRequiredCondition, IItemRequirement
 {
     public ToolType toolType;
     public int targetLevel;
@@ -29,13 +29,14 @@ public sealed class ToolRequiredCondition : IRequiredCondition
         manager.OnCraftTool += CraftToolListener;
     }
 
+    public string? Unobtainable(ObtainableItems items) => items.WhyNotTool(toolType, targetLevel);
+
     public bool IsMeetCondition() => ToolsService?.HasItem(toolType, targetLevel) ?? false;
 
     /// <summary>Without a workbench there is nowhere to craft the tool, so the workbench is offered first.</summary>
     public void TryAccentRequired()
     {
-        // The craft screens come with the screens manager; a level without them only loses the shortcut.
-        var screens = mediator?.Get<ICraftScreens>();
+        var screens = mediator?.Resolve<ICraftScreens>(this);
         if (screens is null)
         {
             return;
@@ -43,11 +44,11 @@ public sealed class ToolRequiredCondition : IRequiredCondition
 
         if (mediator!.Resolve<IBuildingsService>(this)?.HasItem(BuildingType.Workbench, 1) == true)
         {
-            _ = screens.OpenCraftScreenSmall(toolType);
+            screens.OpenCraftScreenSmall(toolType);
         }
         else
         {
-            _ = screens.OpenCraftScreenSmall(BuildingType.Workbench);
+            screens.OpenCraftScreenSmall(BuildingType.Workbench);
         }
     }
 

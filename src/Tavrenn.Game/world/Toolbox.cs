@@ -3,11 +3,13 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>A box whose opening gives the player the blueprint of a tool.</summary>
-public sealed class Toolbox : TaskObjectAbstract<ToolboxData>
+public sealed class Toolbox : TaskObjectAbstract<ToolboxData>, IItemSource
 {
     public ToolType toolType;
 
     public override ActionType OverrideReleaseActionType => ActionType.BlueprintOpen;
+
+    public void AddObtainable(ObtainableItems items) => items.OpenToolDraft(toolType);
 
     public override void Setup()
     {
@@ -50,8 +52,7 @@ public sealed class Toolbox : TaskObjectAbstract<ToolboxData>
             await camera.Focus(Transform.Position, 0f, withZoom: false, withDeactivate: true);
         }
 
-        // The blueprint screen comes with the screens manager; without it the draft is opened all the same.
-        if (Mediator.Of(this)?.Get<ICraftScreens>() is { } screens)
+        if (this.Resolve<ICraftScreens>() is { } screens)
         {
             await screens.OpenNewBlueprintScreen(toolType, null);
         }

@@ -9,7 +9,7 @@ namespace Tavrenn;
 /// </summary>
 public sealed class UnitsInteractionTarget : Component, IUnitsInteractionTarget
 {
-    public const string PointsParentName = "InteractPoints";
+    public const string PointsParentName = InteractPointsRule.ParentName;
 
     /// <summary>Free points are handed out in child order instead of by nearness to the asking unit.</summary>
     public bool isIndependentDistance;

@@ -3,11 +3,11 @@ namespace Tavrenn.Game.Tests;
 public class ContentCheckTests
 {
     [Fact]
-    public void Shipped_content_is_sound()
+    public void Shipped_content_is_sound_with_no_error_and_no_warning()
     {
         var report = GameBoot.Check(ContentLocator.Find()!);
 
-        Assert.False(report.HasProblems, report.Format());
+        Assert.True(report.Problems.Count == 0, report.Format());
     }
 
     public static TheoryData<string, string, string, string> BrokenContent => new()

@@ -56,8 +56,8 @@ public class TextTableTests
         var report = GameBoot.Check(content.Path);
 
         Assert.False(report.HasProblems, report.Format());
-        Assert.Equal("texts.json: screen.forgotten: no code or content names this text", Assert.Single(report.Warnings).ToString());
-        Assert.Contains("1 content warning:", report.Format());
+        Assert.Equal("warning: texts.json: screen.forgotten: no code or content names this text", Assert.Single(report.Warnings).ToString());
+        Assert.StartsWith("Content is sound, with 1 warning:", report.Format(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class TextTableTests
         builder.Build(new[] { ("level/yard.json", JsonSerializer.Deserialize<LevelNode>(json, ContentJson.Options)!) });
         check.WarnUnnamed();
 
-        var problem = Assert.Single(report.Problems);
+        var problem = Assert.Single(report.Errors);
         Assert.Equal("level/yard.json: Yard/Notice: names the text 'sign.missing', which is not in texts.json", problem.ToString());
         Assert.Equal("sign.spare", Assert.Single(report.Warnings).NodePath);
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests;
@@ -20,6 +21,9 @@ internal sealed class TestLevel
     private int seed = 5;
     private TimeProvider clock = TimeProvider.System;
     private Action<TestGame>? beforeFirstFrame;
+    private readonly List<LevelDesign> designs = new();
+    private readonly List<(string File, Action<JsonObject> Change)> configDesigns = new();
+    private (int Width, int Height)? screen;
 
     private TestLevel(string[] levelFiles)
     {
@@ -65,6 +69,28 @@ internal sealed class TestLevel
         return this;
     }
 
+    /// <summary>The size of the drawing surface in pixels, as a phone or a window would set it (the engine's headless 1280 × 720 unless given).</summary>
+    public TestLevel Screen(int width, int height)
+    {
+        screen = (width, height);
+        return this;
+    }
+
+    /// <summary>Edits the configuration asset of class <typeparamref name="T"/> in this game's copy of the content, as a designer would edit its file.</summary>
+    public TestLevel Config<T>(Action<JsonObject> change)
+        where T : class, new()
+    {
+        configDesigns.Add((typeof(T).Name + ".json", change));
+        return this;
+    }
+
+    /// <summary>Edits the designer fields of the component <paramref name="component"/> of a level node (such as <c>Level/Camera</c>) in this game's copy of the level.</summary>
+    public TestLevel Design(string nodePath, string component, Action<JsonObject> change)
+    {
+        designs.Add(new LevelDesign(nodePath, component, change));
+        return this;
+    }
+
     /// <summary>Sees the game booted but not yet set up, to listen from the start.</summary>
     public TestLevel BeforeFirstFrame(Action<TestGame> action)
     {
@@ -76,10 +102,15 @@ internal sealed class TestLevel
     public TestGame Start()
     {
         var scene = new Scene(seed);
+        if (screen is var (width, height))
+        {
+            scene.Screen.Resize(width, height);
+        }
+
         ((HeadlessAudioBackend)scene.Audio).RecordHistory = true;
         var analytics = new RecordingAnalyticsClient();
         var shipped = ContentLocator.Find() ?? throw new InvalidOperationException("The content folder was not found above the test directory.");
-        using var small = levelFiles.Length > 0 ? SmallContent(shipped) : null;
+        using var small = levelFiles.Length > 0 || designs.Count > 0 || configDesigns.Count > 0 ? ContentCopy(shipped) : null;
         var result = GameBoot.Boot(scene, new GameBootOptions
         {
             ContentDirectory = small?.Path ?? shipped,
@@ -96,15 +127,18 @@ internal sealed class TestLevel
         return game;
     }
 
-    /// <summary>A copy of the shipped content whose level folder holds only the level root and the test's files.</summary>
-    private TempDirectory SmallContent(string shipped)
+    /// <summary>
+    /// A copy of the shipped content for this game: for a small level, the level folder holds only the
+    /// level root and the test's files; then the designs are made on the copy.
+    /// </summary>
+    private TempDirectory ContentCopy(string shipped)
     {
         var copy = new TempDirectory();
         foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(shipped, file);
             var isLevelFile = Path.GetDirectoryName(relative) == "level";
-            if (isLevelFile && !Path.GetFileName(relative).StartsWith("00-", StringComparison.Ordinal))
+            if (isLevelFile && levelFiles.Length > 0 && !Path.GetFileName(relative).StartsWith("00-", StringComparison.Ordinal))
             {
                 continue;
             }
@@ -133,6 +167,19 @@ internal sealed class TestLevel
         {
             var source = Path.Combine(AppContext.BaseDirectory, "Levels", name);
             File.Copy(source, copy.File(Path.Combine("level", name)));
+        }
+
+        foreach (var design in designs)
+        {
+            design.Apply(copy.File("level"));
+        }
+
+        foreach (var (file, change) in configDesigns)
+        {
+            var path = copy.File(Path.Combine("configs", file));
+            var asset = JsonNode.Parse(File.ReadAllText(path), documentOptions: LevelDesign.ReadOptions)!.AsObject();
+            change(asset);
+            File.WriteAllText(path, asset.ToJsonString());
         }
 
         return copy;

@@ -8,7 +8,30 @@ namespace Tavrenn;
 /// </summary>
 public static class GameBoot
 {
-    public static GameBootResult Boot(Scene scene, GameBootOptions options)
+    public static GameBootResult Boot(Scene scene, GameBootOptions options) => Load(scene, options).Result;
+
+    /// <summary>
+    /// Reads and builds all content in a scratch scene only to report what is wrong with it: each
+    /// file and component on its own, the level rules over the whole built level, then the start-up,
+    /// for the services the level expects that nothing registered.
+    /// </summary>
+    public static ContentReport Check(string contentDirectory)
+    {
+        var scratch = new Scene();
+        var loaded = Load(scratch, new GameBootOptions { ContentDirectory = contentDirectory });
+        var report = loaded.Result.Report;
+        var context = new LevelRuleContext(contentDirectory, scratch, loaded.Roots, loaded.Configs, loaded.Sources, report);
+        LevelRules.Run(LevelRules.FindIn(typeof(GameBoot).Assembly), context, levelBuilt: loaded.Result.Succeeded);
+        if (loaded.Result.Level is { } level)
+        {
+            scratch.Tick(1f / 60f);
+            report.AddRange(level.StartUpReport);
+        }
+
+        return report;
+    }
+
+    private static LoadedContent Load(Scene scene, GameBootOptions options)
     {
         var report = new ContentReport();
         var assets = new ContentAssets(GameTemplates.CreateRegistry());
@@ -17,13 +40,13 @@ public static class GameBoot
         assets.AddNamed("building craft configuration", crafts.Buildings);
         assets.AddNamed("tool craft configuration", crafts.Tools);
         var configs = ConfigSetReader.Read(Path.Combine(options.ContentDirectory, "configs"), assets, report);
-        var files = LevelFiles.Read(Path.Combine(options.ContentDirectory, "level"), report);
+        var files = LevelContent.Read(options.ContentDirectory, report);
         var texts = TextTableReader.Read(options.ContentDirectory, report);
         var textCheck = new TextKeyCheck(texts, report);
         textCheck.RequireCodeKeys();
         if (report.HasProblems)
         {
-            return new GameBootResult(report, null);
+            return new LoadedContent(new GameBootResult(report, null), configs, Array.Empty<GameObject>(), new LevelSources());
         }
 
         var builder = new LevelBuilder(scene, ComponentTypeRegistry.ForGame(), assets, report) { TextCheck = textCheck };
@@ -32,31 +55,14 @@ public static class GameBoot
         var level = FindLevel(roots, report);
         if (report.HasProblems || level is null)
         {
-            return new GameBootResult(report, null);
+            return new LoadedContent(new GameBootResult(report, null), configs, roots, builder.Sources);
         }
 
         GameIcons.Register(scene.Rendering.Icons);
         Mediator.Of(level)!.Add(texts);
         Mediator.Of(level)!.Add(crafts);
         WirePlatform(level, options);
-        return new GameBootResult(report, level);
-    }
-
-    /// <summary>
-    /// Reads and builds all content in a scratch scene and runs its start-up there, only to report what
-    /// is wrong with it: the files, and the services the level expects that nothing registered.
-    /// </summary>
-    public static ContentReport Check(string contentDirectory)
-    {
-        var scratch = new Scene();
-        var result = Boot(scratch, new GameBootOptions { ContentDirectory = contentDirectory });
-        if (result.Level is { } level)
-        {
-            scratch.Tick(1f / 60f);
-            result.Report.AddRange(level.StartUpReport);
-        }
-
-        return result.Report;
+        return new LoadedContent(new GameBootResult(report, level), configs, roots, builder.Sources);
     }
 
     private static void AssignConfigs(IReadOnlyList<GameObject> roots, ConfigSet configs, ContentReport report)
@@ -114,9 +120,17 @@ public static class GameBoot
             }
         }
 
+        // The offline time the timers make up for must come from the same clock the save is stamped with.
+        if (mediator.Get<TimersManager>() is { } timers)
+        {
+            timers.Clock = options.Clock;
+        }
+
         if (mediator.Get<AnalyticsManager>() is { } analytics)
         {
             analytics.Client = options.Analytics;
         }
     }
+
+    private sealed record LoadedContent(GameBootResult Result, ConfigSet Configs, IReadOnlyList<GameObject> Roots, LevelSources Sources);
 }

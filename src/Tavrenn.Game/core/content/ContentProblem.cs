@@ -1,7 +1,11 @@
 namespace Tavrenn;
 
-/// <summary>One thing wrong with the designer data: which file, where in it, and what.</summary>
-public readonly record struct ContentProblem(string File, string NodePath, string Message)
+/// <summary>One thing wrong with the designer data: which file, where in it, what, and how bad.</summary>
+public readonly record struct ContentProblem(string File, string NodePath, string Message, ContentSeverity Severity = ContentSeverity.Error)
 {
-    public override string ToString() => string.IsNullOrEmpty(NodePath) ? $"{File}: {Message}" : $"{File}: {NodePath}: {Message}";
+    public override string ToString()
+    {
+        var prefix = Severity == ContentSeverity.Warning ? "warning: " : string.Empty;
+        return string.IsNullOrEmpty(NodePath) ? $"{prefix}{File}: {Message}" : $"{prefix}{File}: {NodePath}: {Message}";
+    }
 }

@@ -27,6 +27,9 @@ public sealed class LevelBuilder
     /// <summary>Checks the text keys the components name; without it no key is checked.</summary>
     public TextKeyCheck? TextCheck { get; init; }
 
+    /// <summary>The file and node path of every object built so far.</summary>
+    public LevelSources Sources { get; } = new();
+
     public LevelBuilder(Scene scene, ComponentTypeRegistry componentTypes, ContentAssets assets, ContentReport report)
     {
         templates = assets.Templates;
@@ -107,6 +110,7 @@ public sealed class LevelBuilder
             gameObject = scene.CreateObject(node.Name, parent);
         }
 
+        Sources.Add(gameObject, file, path);
         if (!objectsByPath.TryAdd(path, gameObject))
         {
             report.Add(file, path, "two objects share this path; references to it are ambiguous");

@@ -9,7 +9,6 @@ public sealed class LevelNode
     [JsonPropertyName("name")]
     public string Name { get; set; } = string.Empty;
 
-    /// <summary>A registered code template to build this object from; the components below are added on top.</summary>
     /// <summary>
     /// For the root of a file only: the path of a node of an earlier file to build this tree under,
     /// so that each sector of the map can live in a file of its own.
@@ -17,8 +16,24 @@ public sealed class LevelNode
     [JsonPropertyName("parent")]
     public string? Parent { get; set; }
 
+    /// <summary>A registered code template to build this object from; the components below are added on top.</summary>
     [JsonPropertyName("template")]
     public string? Template { get; set; }
+
+    /// <summary>
+    /// A named archetype (<c>content/archetypes</c>) this object is made from: its components, children
+    /// and interaction points, which the fields below override.
+    /// </summary>
+    [JsonPropertyName("archetype")]
+    public string? Archetype { get; set; }
+
+    /// <summary>Component types the archetype brings that this object does without.</summary>
+    [JsonPropertyName("removeComponents")]
+    public List<string> RemoveComponents { get; set; } = new();
+
+    /// <summary>A rule that places the interaction points instead of listing them as children.</summary>
+    [JsonPropertyName("interactPoints")]
+    public InteractPointsRule? InteractPoints { get; set; }
 
     [JsonPropertyName("layer")]
     public int Layer { get; set; }

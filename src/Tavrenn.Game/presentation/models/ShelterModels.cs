@@ -85,7 +85,8 @@ internal static class ShelterModels
         const float width = 6f;
         const float depth = 5f;
         const float wallHeight = 2.8f;
-        const float doorWidth = 1.1f;
+        // Wide enough that the navigation grid, which keeps an agent's radius from each jamb, leaves a way in.
+        const float doorWidth = 1.6f;
         const float doorHeight = 2.1f;
         var mesh = new Mesh(WorldModels.House)
             .Box(new Vector3(0f, 0.1f, 0f), new Vector3(width + 0.3f, 0.2f, depth + 0.3f), Color.FromHex("#8F8A80"))
