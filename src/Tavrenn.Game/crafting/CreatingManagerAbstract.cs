@@ -64,6 +64,25 @@ public abstract class CreatingManagerAbstract<TEnum> : Component
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);
 
+    protected static bool HasUnmetCondition(PriceData price) => price.conditionsData.Any(condition => !condition.IsMeetCondition());
+
+    /// <summary>Price conditions are shared by everything that shows or checks a level; they find their services through this scene.</summary>
+    protected void AttachConditions(CraftItemConfig config)
+    {
+        if (Mediator.Of(this) is not { } mediator)
+        {
+            return;
+        }
+
+        foreach (var price in config.pricesData)
+        {
+            foreach (var condition in price.conditionsData)
+            {
+                condition.Attach(mediator);
+            }
+        }
+    }
+
     protected void CompleteCreatingInvoke(TEnum kind) => OnCompleteCreating?.Invoke(kind);
 
     protected void ChangeAvailableStateInvoke() => OnChangeAvailableState?.Invoke();

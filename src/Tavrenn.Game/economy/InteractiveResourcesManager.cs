@@ -137,7 +137,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     /// <summary>The lowest layer of the configured tap mask: where items lying on the map are put.</summary>
     private int MapItemLayer => System.Numerics.BitOperations.TrailingZeroCount((uint)(resourcesManager?.ResourcesLayerMask ?? 0)) is var layer and < 32 ? layer : 0;
 
-    /// <summary>A tap ray from the input: collects the first map item it hits.</summary>
+    /// <summary>A tap ray from the input: collects the first map item it hits, or hurries the first hen it hits.</summary>
     public void ClickRayListener(Ray ray)
     {
         if (!isActiveTracking)
@@ -149,9 +149,16 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         var count = Scene.Physics.RaycastNonAlloc(ray, hits, TapDistance, mask);
         for (var i = 0; i < count; i++)
         {
-            if (hits[i].Collider.GetComponentInParent<ResourceInteractive>() is { ResourceReference: { } item } marker)
+            var collider = hits[i].Collider;
+            if (collider.GetComponentInParent<ResourceInteractive>() is { ResourceReference: { } item } marker)
             {
                 Run(() => Collect(item, marker));
+                return;
+            }
+
+            if (collider.GetComponentInParent<IResourceProducer>() is { } producer)
+            {
+                producer.TryForceProduction();
                 return;
             }
         }

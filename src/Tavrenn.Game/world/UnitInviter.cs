@@ -42,9 +42,8 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
     {
         unit = survivor;
         inviteAction = invite;
-        var mediator = Mediator.Of(this);
         this.Resolve<TaskObjectsManager>()?.RegistrationInteractionTarget(this);
-        AddInteractionComponents(mediator);
+        AddInteractionComponents();
         Run(async () =>
         {
             await WaitFrames(2);
@@ -106,7 +105,7 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         }
     }
 
-    private void AddInteractionComponents(Mediator? mediator)
+    private void AddInteractionComponents()
     {
         var survivor = unit!;
         blocker = GameObject.AddComponent<Blocker>();
@@ -114,8 +113,7 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         var conditions = new List<IRequiredCondition>();
         if (this.Resolve<UnitsManager>() is { } units && !units.CanAddNewUnit())
         {
-            // A level without the buildings service has no bedroom yet: the first level is asked for.
-            var bedroomLevel = mediator?.Get<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0;
+            var bedroomLevel = this.Resolve<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0;
             conditions.Add(new BuildingRequiredCondition { buildingType = BuildingType.Bedroom, targetLevel = bedroomLevel + 1 });
         }
 

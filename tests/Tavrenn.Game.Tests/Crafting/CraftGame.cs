@@ -54,6 +54,14 @@ internal sealed class CraftGame : IDisposable
 
     public void Dispose() => data.Dispose();
 
+    /// <summary>
+    /// The log's errors and warnings, without the registry's notes that the stand-in managers replaced
+    /// the level's own (the level adds its real buildings and tools managers first).
+    /// </summary>
+    public string Errors() => string.Join(
+        Environment.NewLine,
+        Game.Errors().Split(Environment.NewLine).Where(line => !line.StartsWith("already exist", StringComparison.Ordinal) && line.Length > 0));
+
     public void Give(ResourceType kind, int amount) => Game.PlayerDB.resources[kind] = Game.Wallet(kind) + amount;
 
     /// <summary>Presses a main-screen button and waits for the screen it opens to have grown in.</summary>

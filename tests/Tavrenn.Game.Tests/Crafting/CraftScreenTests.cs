@@ -40,7 +40,7 @@ public class CraftScreenTests
         Assert.False(screen.CraftItemViews[1].PurchaseView!.CurrentInteractionButton!.Interactable);
         craft.Game.Seconds(0.5f);
         Assert.DoesNotContain(screen, craft.Screens.CurrentScreens);
-        Assert.Equal(string.Empty, craft.Game.Errors());
+        Assert.Equal(string.Empty, craft.Errors());
     }
 
     [Fact]

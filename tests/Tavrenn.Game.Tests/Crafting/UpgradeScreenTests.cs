@@ -56,7 +56,7 @@ public class UpgradeScreenTests
         Assert.True(speed.requiredView.GameObject.ActiveSelf);
         Assert.Equal("Level 2", speed.requiredView.requiredItemLevelText.Content);
         Assert.False(speed.PurchaseView.GameObject.ActiveSelf);
-        Assert.Equal(string.Empty, craft.Game.Errors());
+        Assert.Equal(string.Empty, craft.Errors());
     }
 
     [Fact]

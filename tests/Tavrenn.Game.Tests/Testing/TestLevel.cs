@@ -15,6 +15,7 @@ internal sealed class TestLevel
     public const float Step = 1f / 60f;
 
     private readonly string[] levelFiles;
+    private string? craftingFolder;
     private string? dataDirectory;
     private bool newGame;
     private int seed = 5;
@@ -34,6 +35,13 @@ internal sealed class TestLevel
 
     /// <summary>The shipped configurations and level root with these level files (names under <c>Levels/</c>) instead of the shipped sectors.</summary>
     public static TestLevel Small(params string[] levelFiles) => new(levelFiles.Length > 0 ? levelFiles : throw new ArgumentException("a small level needs at least one file", nameof(levelFiles)));
+
+    /// <summary>The craft configurations of a folder under <c>Levels/</c> in place of the shipped ones, so a test's prices stay its own.</summary>
+    public TestLevel Crafting(string folder)
+    {
+        craftingFolder = folder;
+        return this;
+    }
 
     /// <summary>Keeps the save in <paramref name="directory"/>; without it the game keeps nothing.</summary>
     public TestLevel SavingIn(string directory)
@@ -135,8 +143,24 @@ internal sealed class TestLevel
                 continue;
             }
 
+            if (craftingFolder is not null && relative.StartsWith(CraftConfigs.FolderName + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             Directory.CreateDirectory(Path.GetDirectoryName(copy.File(relative))!);
             File.Copy(file, copy.File(relative));
+        }
+
+        if (craftingFolder is not null)
+        {
+            var source = Path.Combine(AppContext.BaseDirectory, "Levels", craftingFolder);
+            foreach (var file in Directory.EnumerateFiles(source, "*.json", SearchOption.AllDirectories))
+            {
+                var target = copy.File(Path.Combine(CraftConfigs.FolderName, Path.GetRelativePath(source, file)));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
         }
 
         foreach (var name in levelFiles)

@@ -1,5 +1,3 @@
-using Tavrenn.Engine;
-
 namespace Tavrenn.Game.Tests.WayOut;
 
 /// <summary>The small level of the way out: a camp with three survivors, the truck, its four parts and a hazard zone.</summary>
@@ -10,18 +8,16 @@ internal static class WayOutGame
     public const string Pile = "Level/Camp/HazardZone/RewardPile";
     public static readonly string[] Parts = ["Level/Camp/Battery", "Level/Camp/FuelTank", "Level/Camp/Wheels", "Level/Camp/Wheels2"];
 
-    /// <summary>Boots the level; <paramref name="withKit"/> gives the tools service a crafted hazard kit.</summary>
+    /// <summary>Boots the level; <paramref name="withKit"/> gives the player a crafted hazard kit, as the workbench would.</summary>
     public static TestGame Start(string dataDirectory, bool withKit = true, int seed = 5)
     {
-        var tools = new KitTools();
-        if (withKit)
+        var game = TestLevel.Small("30-small-wayout.json").SavingIn(dataDirectory).Seed(seed).Start();
+        if (withKit && game.PlayerDB.toolItemsLevels.GetValueOrDefault(ToolType.HazardKit) < 1)
         {
-            tools.Craft(ToolType.HazardKit);
+            game.PlayerDB.toolItemsLevels[ToolType.HazardKit] = 1;
         }
 
-        return TestLevel.Small("30-small-wayout.json").SavingIn(dataDirectory).Seed(seed)
-            .BeforeFirstFrame(game => game.Mediator.Add<IToolsService>(tools))
-            .Start();
+        return game;
     }
 
     /// <summary>The player leaves and comes back: the save is written and a new scene loads it.</summary>

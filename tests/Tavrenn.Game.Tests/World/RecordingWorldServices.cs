@@ -84,6 +84,8 @@ internal sealed class RecordingWorldServices : ITaskQueue, IUnitsTaskFactory, IW
 
     public IInteractionPopup OpenTimerPopup(Transform target, string timerId) => Open("timer " + timerId);
 
+    public IInteractionPopup OpenCreatingProcessPopup(Transform target, IWorkable workable) => Open("creating");
+
     public int Count(string call) => Calls.Count(c => c == call);
 
     private OpenPopup Open(string what)

@@ -76,6 +76,8 @@ public sealed class Level : Component, ILevel, IContentValidator
         AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();
         AddManager<StoragesManager>();
+        AddManager<BuildingsManager>();
+        AddManager<ToolsManager>();
         AddManager<HazardZonesManager>();
         AddManager<TaskObjectsManager>();
         AddManager<SectorsManager>();

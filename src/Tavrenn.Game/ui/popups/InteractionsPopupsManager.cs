@@ -162,6 +162,9 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
     public IInteractionPopup? OpenWorkingProcessPopup(Transform target, IWorkable workable) =>
         OpenProcessPopup<InteractionProcessCirclePopup>(target, workable);
 
+    public IInteractionPopup? OpenCreatingProcessPopup(Transform target, IWorkable workable) =>
+        OpenProcessPopup<InteractionProcessCreatingPopup>(target, workable);
+
     /// <summary>A working-progress popup of the given variant (buildings and workbenches use the creating one).</summary>
     public IInteractionPopup? OpenProcessPopup<T>(Transform target, IWorkable workable)
         where T : InteractionProcessPopup

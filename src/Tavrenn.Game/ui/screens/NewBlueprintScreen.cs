@@ -53,8 +53,7 @@ public sealed class NewBlueprintScreen : ScreenBase
     {
         toolType = tool;
 
-        // The tools manager may be left out of a level by design; the tool then shows by its kind.
-        var (name, icon) = Mediator.Of(this)?.Get<IToolsService>()?.GetItemViewData(tool) ?? (tool.ToString(), null);
+        var (name, icon) = this.Resolve<IToolsService>()?.GetItemViewData(tool) ?? (tool.ToString(), null);
         if (itemNameText is not null)
         {
             itemNameText.Content = name;

@@ -21,4 +21,7 @@ public interface IWorldPopups
 
     /// <summary>A running timer's progress and time left; it closes itself when the timer completes.</summary>
     IInteractionPopup? OpenTimerPopup(Transform target, string timerId);
+
+    /// <summary>The working-progress popup of a craft (a building level, a tool at its creator).</summary>
+    IInteractionPopup? OpenCreatingProcessPopup(Transform target, IWorkable workable);
 }
