@@ -28,6 +28,15 @@ public sealed class GameScreen : ScreenBase
     public TasksView? tasksView;
     public FirstTapHint? firstTapHint;
 
+    /// <summary>Opens the <see cref="SettingsScreen"/>.</summary>
+    public Button? settingsButton;
+
+    /// <summary>Opens the pause menu, as the back key does.</summary>
+    public Button? menuButton;
+
+    public SpeedControl? speedControl;
+    public SurvivorsPanel? survivorsPanel;
+
     private ScreensManager? screensManager;
 
     public override bool CanForceClosed => false;
@@ -55,6 +64,10 @@ public sealed class GameScreen : ScreenBase
         (screen.unitsCounter, screen.resourcesWallet) = HudTemplates.BuildTopBar(screen.topBar);
         screen.tasksView = HudTemplates.BuildTasks(screen.tasksColumn);
         screen.firstTapHint = HudTemplates.BuildHint(screen.bottomBar);
+        var corner = Area(root, "MenuCorner", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(420f, 140f));
+        (screen.settingsButton, screen.menuButton) = HudTemplates.BuildMenuButtons(corner, Texts.Get(scene, TextKeys.MenuSettings), Texts.Get(scene, TextKeys.HudMenu));
+        screen.speedControl = HudTemplates.BuildSpeedControl(screen.questsColumn, Texts.Get(scene, TextKeys.HudSpeed));
+        screen.survivorsPanel = HudTemplates.BuildSurvivors(screen.questsColumn, Texts.Get(scene, TextKeys.SurvivorsTitle));
         return root.GameObject;
     });
 
@@ -65,6 +78,17 @@ public sealed class GameScreen : ScreenBase
         resourcesWallet?.Setup();
         tasksView?.Setup();
         firstTapHint?.Setup();
+        speedControl?.Setup();
+        survivorsPanel?.Setup();
+        if (settingsButton is not null)
+        {
+            settingsButton.OnClick += () => screensManager?.OpenScreen<SettingsScreen>();
+        }
+
+        if (menuButton is not null)
+        {
+            menuButton.OnClick += () => screensManager?.OpenScreen<PauseMenuScreen>();
+        }
     }
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>

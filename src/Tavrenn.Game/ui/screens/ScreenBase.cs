@@ -37,15 +37,17 @@ public abstract class ScreenBase : Component
     /// <summary>Scales the screen up from nothing with a slight overshoot while it fades in.</summary>
     public virtual void AppearanceAnimation()
     {
+        PlayFeedback(ActionType.OpenPopup);
         StopAnimation();
         Transform.LocalScale = Vector3.Zero;
         canvasGroup = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         canvasGroup.Alpha = 0f;
-        fade = canvasGroup.DoFade(1f, 0.2f).SetEase(Ease.Linear);
+        fade = canvasGroup.DoFade(1f, 0.2f).SetEase(Ease.Linear).SetUpdate(true);
         animation = Scene.Tweens.Sequence()
             .Append(Transform.DoScale(1.1f, 0.25f))
             .Append(Transform.DoScale(1f, 0.1f))
             .SetLink(GameObject)
+            .SetUpdate(true)
             .OnComplete(() => IsActive = true);
     }
 
@@ -59,6 +61,7 @@ public abstract class ScreenBase : Component
         }
 
         isClosing = true;
+        PlayFeedback(ActionType.ClosePopup);
         StopAnimation();
         canvasGroup ??= GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         animation = Scene.Tweens.Sequence()
@@ -66,6 +69,7 @@ public abstract class ScreenBase : Component
             .Append(Transform.DoScale(0f, 0.2f))
             .Insert(0.1f, canvasGroup.DoFade(0f, 0.1f))
             .SetLink(GameObject)
+            .SetUpdate(true)
             .OnComplete(() =>
             {
                 IsActive = false;
@@ -85,6 +89,9 @@ public abstract class ScreenBase : Component
         root.Pivot = new Vector2(0.5f);
         return root;
     }
+
+    // Screens open and close on real time, so a menu still moves while the game is paused.
+    private void PlayFeedback(ActionType action) => Mediator.Of(this)?.Get<FeedbackManager>()?.Action(action, Vector3.Zero);
 
     private void StopAnimation()
     {
