@@ -87,6 +87,19 @@ internal sealed class RaylibInput
             (Key.Right, KeyboardKey.Right),
             (Key.Plus, KeyboardKey.Equal),
             (Key.Minus, KeyboardKey.Minus),
+            (Key.PageUp, KeyboardKey.PageUp),
+            (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Home, KeyboardKey.Home),
+            (Key.End, KeyboardKey.End),
+            (Key.Insert, KeyboardKey.Insert),
+            (Key.Delete, KeyboardKey.Delete),
+            (Key.LeftAlt, KeyboardKey.LeftAlt),
+            (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.RightShift, KeyboardKey.RightShift),
+            (Key.RightControl, KeyboardKey.RightControl),
+            (Key.KeypadPlus, KeyboardKey.KpAdd),
+            (Key.KeypadMinus, KeyboardKey.KpSubtract),
+            (Key.KeypadEnter, KeyboardKey.KpEnter),
         };
         for (var i = 0; i < 26; i++)
         {

@@ -204,6 +204,12 @@ public sealed class CameraManager : Component, IWorldCamera
 
         HomePosition = cameraTarget.Position;
 
+        // The ears go where the view looks, so a sound in the world fades with its distance from what the player watches.
+        if (cameraTarget.GameObject.GetComponent<AudioListener>() is null)
+        {
+            cameraTarget.GameObject.AddComponent<AudioListener>();
+        }
+
         Scene.Camera.Projection = CameraProjection.Orthographic;
         var angle = new CameraAngle(pitch, yaw, distance);
         var blend = new CameraBlend(blendDuration, CameraEase.InOutSine);

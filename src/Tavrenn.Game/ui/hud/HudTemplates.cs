@@ -128,9 +128,12 @@ public static class HudTemplates
         rect.AnchoredPosition = new Vector2(0f, 96f);
         rect.SizeDelta = new Vector2(-24f, 600f);
         var panel = rect.GameObject.AddComponent<SurvivorsPanel>();
-        panel.titleText = Label(rect, "Title", title, 32f, Vector2.Zero, new Vector2(320f, 40f));
-        panel.titleText.RectTransform.Place(Vector2.Zero, new Vector2(12f, 0f), new Vector2(320f, 40f));
-        panel.titleText.Color = Cream;
+        var titleBack = rect.AddImage("TitleBack", SlotPanelBusy, new Sprite("circle"));
+        titleBack.RaycastTarget = false;
+        titleBack.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 40f));
+        panel.titleText = Label(titleBack.RectTransform, "Title", title, 30f, Vector2.Zero, new Vector2(200f, 40f));
+        panel.titleText.Alignment = UiAlignment.Center;
+        panel.titleText.RectTransform.Stretch();
         var rows = rect.CreateChild("Rows");
         rows.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         rows.Pivot = Vector2.Zero;

@@ -85,7 +85,7 @@ public sealed class SurvivorsPanel : Component
         }
 
         // The panel itself stays active so it keeps looking; only what it shows waits for the first survivor.
-        titleText?.GameObject.SetActive(units.Count > 0);
+        titleText?.Transform.Parent?.GameObject.SetActive(units.Count > 0);
     }
 
     protected override void Update()
