@@ -55,9 +55,10 @@ public sealed record HostOptions
           --bench-passes              --bench, and the time of each render pass (waits for the GPU after each)
           --quality high|low          draw at this quality (low: no multisampling, simpler outlines and shadows);
                                       --bench runs at high unless told
-          --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide
-                                      or overview; visibly in the window, or with --headless to its end (exit 4 names
-                                      a failed step); with --screenshot FILE and no --frames the picture is taken at its end
+          --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide,
+                                      overview or quiet-first-task; visibly in the window, or with --headless to its end
+                                      (exit 4 names a failed step); with --screenshot FILE and no --frames the picture
+                                      is taken at its end
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --audio-out FILE.wav        mix everything the game plays (music, effects, sounds in the world by their
                                       distance, the settings' volumes and switches) into FILE.wav instead of the
