@@ -96,6 +96,49 @@ public sealed class PcWindowTests
         Assert.Equal(0, second.WaitForExit());
     }
 
+    [SkippableFact]
+    public void An_interface_size_of_150_percent_draws_the_wallet_text_half_as_tall_again()
+    {
+        Skip.If(display.SkipReason is not null, display.SkipReason);
+        var normal = WalletDigitHeight(1f);
+        var large = WalletDigitHeight(1.5f);
+
+        Assert.True(normal >= 12, $"the wallet's digits are only {normal} pixels tall");
+        Assert.InRange(large / normal, 1.4, 1.6);
+    }
+
+    /// <summary>The height in pixels of the wallet's amount once the first planks are home, at that interface size.</summary>
+    private double WalletDigitHeight(float uiScale)
+    {
+        var data = HostProcess.NewDataDirectory();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, DesktopPreferences.FileName), FormattableString.Invariant($"{{\"uiScale\": {uiScale}, \"gameSpeed\": 3}}"));
+        var shot = Path.Combine(data, "wallet.png");
+        var run = HostProcess.RunIn(data, display.Display, TimeSpan.FromSeconds(120), "--scenario", "yard-first-task", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}{run.Error}");
+
+        // At 1280 x 720 the canvas is two thirds of 1920 x 1080: the wood pill starts 24 units in, its amount 84 units
+        // further; look for the dark ink of the digits between there and the pill's end.
+        var image = PngImage.Load(shot);
+        var unit = 2f / 3f * uiScale;
+        int top = int.MaxValue, bottom = -1;
+        for (var y = 0; y < (int)(140 * unit); y++)
+        {
+            for (var x = (int)(100 * unit); x < (int)(190 * unit); x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r < 120 && g < 95 && b < 70 && r > b)
+                {
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y);
+                }
+            }
+        }
+
+        Assert.True(bottom > top, $"no wallet text found at interface size {uiScale}");
+        return bottom - top + 1;
+    }
+
     private static (double Game, double Real) Times(string line)
     {
         var match = Regex.Match(line, @"game time ([0-9.]+) s, real time ([0-9.]+) s");
