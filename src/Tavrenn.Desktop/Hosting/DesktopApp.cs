@@ -55,16 +55,20 @@ public static class DesktopApp
         var hostScene = scenes.Find(options.SceneName);
         var saveDirectory = SaveDirectory(options, dataDirectory);
         var game = new GameSceneBuilder();
+        DesktopPreferences? preferences = null;
         Scene? Build(bool newGame)
         {
             var scene = new Scene(seed: 1, name: options.SceneName);
             logFile.Attach(scene.Log);
             scene.Log.Info($"Data directory: {dataDirectory}");
+
+            // Read once: the settings (and the listeners writing them back) outlive a rebuilt level.
+            preferences ??= DesktopPreferences.Load(dataDirectory, scene.Log.Error);
             if (hostScene is not null)
             {
                 hostScene.Build(scene);
             }
-            else if (!game.TryBuild(scene, saveDirectory, newGame, Console.Error))
+            else if (!game.TryBuild(scene, saveDirectory, newGame, preferences, Console.Error))
             {
                 return null;
             }
@@ -82,10 +86,11 @@ public static class DesktopApp
         var player = Player(options, first);
         if (options.Headless)
         {
-            return HeadlessLoop.Run(session, options.Frames, player, signals);
+            using var recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, first.Log) : null;
+            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder);
         }
 
-        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, dataDirectory);
+        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, preferences!);
         return host.Run();
     }
 

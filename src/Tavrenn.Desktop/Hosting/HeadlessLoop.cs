@@ -8,8 +8,14 @@ public static class HeadlessLoop
     public const float FrameTime = 1f / 60f;
 
     /// <summary>Runs <paramref name="frames"/> frames, or until the scenario ends when no count is given; a signal ends it early.</summary>
-    public static int Run(GameSession session, int? frames, ScenarioPlayer? player, ShutdownSignals signals)
+    /// <param name="recorder">Receives the game's sound (<c>--audio-out</c>), frame by frame; null plays nothing.</param>
+    public static int Run(GameSession session, int? frames, ScenarioPlayer? player, ShutdownSignals signals, WavRecorder? recorder = null)
     {
+        if (recorder is not null)
+        {
+            session.Scene.Audio = recorder;
+        }
+
         session.Scene.Log.Info(frames is { } count ? $"Headless run of {count} frames" : "Headless run until the scenario ends");
         var why = "the frames ran out";
         for (var i = 0; frames is not { } limit || i < limit; i++)
@@ -33,7 +39,16 @@ public static class HeadlessLoop
                 player!.AfterFrame();
             }
 
-            session.AfterFrame();
+            if (session.AfterFrame() && recorder is not null)
+            {
+                session.Scene.Audio = recorder;
+            }
+
+            if (Mediator.Of(session.Scene)?.Get<HostRequests>() is { QuitRequested: true })
+            {
+                why = "the player quit from the menu";
+                break;
+            }
         }
 
         session.End(why);

@@ -40,6 +40,9 @@ public sealed record HostOptions
     /// <summary>The quality asked for on the command line; null takes the player's setting (or chooses it on the first start).</summary>
     public RenderQuality? Quality { get; init; }
 
+    /// <summary>A WAV file that receives everything the game plays instead of the sound card; null plays on the sound card.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>A pointer path played instead of the mouse; null uses the mouse.</summary>
     public PointerScript? Pointer { get; init; }
 
@@ -47,20 +50,25 @@ public sealed record HostOptions
         """
         Usage: Tavrenn [options]
           --help                      show this text
-          --data-dir DIR              keep the save and the log in DIR instead of the system's data directory
+          --data-dir DIR              keep the save, the settings and the log in DIR instead of the system's data directory
           --scene NAME                scene to open: game (default); the visual tests tool adds its test scenes
           --screenshot FILE --frames N  run N frames in the window, write a PNG of it to FILE, exit
           --headless --frames N       run N frames without a window or GPU, then exit
           --frames N                  exit after N frames
-          --bench                     uncapped; at the end run as many empty frames and print fps=, ceiling-fps=,
-                                      share=, allocated-per-frame=, worst-frame=, draw calls and triangles per frame
+          --bench                     measure the window (so it needs one): uncapped; at the end run as many empty frames
+                                      and print fps=, ceiling-fps=, share=, allocated-per-frame=, worst-frame=, draw
+                                      calls and triangles per frame
           --bench-passes              --bench, and the time of each render pass (waits for the GPU after each)
           --quality high|low          draw at this quality (low: no multisampling, simpler outlines and shadows);
                                       --bench runs at high unless told
-          --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide
-                                      or overview; visibly in the window, or with --headless to its end (exit 4 names
-                                      a failed step); with --screenshot FILE and no --frames the picture is taken at its end
+          --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide,
+                                      overview or quiet-first-task; visibly in the window, or with --headless to its end
+                                      (exit 4 names a failed step); with --screenshot FILE and no --frames the picture
+                                      is taken at its end
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
+          --audio-out FILE.wav        mix everything the game plays (music, effects, sounds in the world by their
+                                      distance, the settings' volumes and switches) into FILE.wav instead of the
+                                      sound card; each sound's moment goes to the log
           --new-game                  set the old save aside and start a new game
           --check-content [DIR]       check the content files (of the folder DIR, or the game's own), print what is wrong, exit
           --generate-prices CONFIG    fill the price list of a craft configuration (content/crafting/...json) from
@@ -166,6 +174,14 @@ public sealed record HostOptions
 
                     options = options with { Scenario = scenario };
                     break;
+                case "--audio-out":
+                    if (!TryValue(args, ref i, out var wav, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { AudioOut = wav };
+                    break;
                 case "--scene":
                     if (!TryValue(args, ref i, out var scene, out error))
                     {
@@ -214,6 +230,12 @@ public sealed record HostOptions
         if (options.ScreenshotPath is not null && options.Headless)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless.";
+            return null;
+        }
+
+        if (options.ReportFrameRate && options.Headless)
+        {
+            error = "--bench measures the window's frames; it cannot be combined with --headless.";
             return null;
         }
 

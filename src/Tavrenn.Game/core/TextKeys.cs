@@ -106,4 +106,103 @@ public static class TextKeys
     public const string ElapsedHours = "elapsed.hours";
     public const string ElapsedDay = "elapsed.day";
     public const string ElapsedDays = "elapsed.days";
+
+    // The pause menu and its confirmations.
+    public const string MenuTitle = "menu.title";
+    public const string MenuResume = "menu.resume";
+    public const string MenuSettings = "menu.settings";
+    public const string MenuControls = "menu.controls";
+    public const string MenuRestore = "menu.restore";
+    public const string MenuNewGame = "menu.new_game";
+    public const string MenuSaveAndQuit = "menu.save_and_quit";
+    public const string MenuConfirmNewGame = "menu.confirm_new_game";
+    public const string MenuConfirmNewGameYes = "menu.confirm_new_game_yes";
+    public const string MenuCancel = "menu.cancel";
+    public const string MenuBack = "menu.back";
+    public const string BackupsNone = "menu.backups.none";
+    public const string BackupsEntry = "menu.backups.entry";
+    public const string BackupsConfirm = "menu.backups.confirm";
+    public const string BackupsConfirmYes = "menu.backups.confirm_yes";
+
+    // The settings screen.
+    public const string SettingsTitle = "settings.title";
+    public const string SettingsMusic = "settings.music";
+    public const string SettingsSounds = "settings.sounds";
+    public const string SettingsVibrations = "settings.vibrations";
+    public const string SettingsMasterVolume = "settings.master_volume";
+    public const string SettingsMusicVolume = "settings.music_volume";
+    public const string SettingsSoundVolume = "settings.sound_volume";
+    public const string SettingsUiScale = "settings.ui_scale";
+    public const string SettingsFullscreen = "settings.fullscreen";
+    public const string SettingsQuality = "settings.quality";
+    public const string SettingsFrameRate = "settings.frame_rate";
+    public const string SettingsOn = "settings.on";
+    public const string SettingsOff = "settings.off";
+    public const string SettingsPercent = "settings.percent";
+    public const string SettingsQualityAuto = "settings.quality.auto";
+    public const string SettingsQualityHigh = "settings.quality.high";
+    public const string SettingsQualityLow = "settings.quality.low";
+    public const string SettingsFrameRateValue = "settings.frame_rate.value";
+    public const string SettingsFrameRateNone = "settings.frame_rate.none";
+
+    // The controls screen: what each key does, and the keys' names.
+    public const string ControlsTitle = "controls.title";
+    public const string ControlsHint = "controls.hint";
+    public const string ControlsPressKey = "controls.press_key";
+    public const string ControlsUnbound = "controls.unbound";
+    public const string ControlsReset = "controls.reset";
+    public const string ActionMenu = "action.menu";
+    public const string ActionPanUp = "action.pan_up";
+    public const string ActionPanDown = "action.pan_down";
+    public const string ActionPanLeft = "action.pan_left";
+    public const string ActionPanRight = "action.pan_right";
+    public const string ActionZoomIn = "action.zoom_in";
+    public const string ActionZoomOut = "action.zoom_out";
+    public const string ActionCentreCamp = "action.centre_camp";
+    public const string ActionSpeed1 = "action.speed1";
+    public const string ActionSpeed2 = "action.speed2";
+    public const string ActionSpeed3 = "action.speed3";
+    public const string ActionSave = "action.save";
+    public const string ActionFullscreen = "action.fullscreen";
+    public const string KeySpace = "key.space";
+    public const string KeyEscape = "key.escape";
+    public const string KeyEnter = "key.enter";
+    public const string KeyTab = "key.tab";
+    public const string KeyBackspace = "key.backspace";
+    public const string KeyLeftShift = "key.left_shift";
+    public const string KeyRightShift = "key.right_shift";
+    public const string KeyLeftControl = "key.left_control";
+    public const string KeyRightControl = "key.right_control";
+    public const string KeyLeftAlt = "key.left_alt";
+    public const string KeyRightAlt = "key.right_alt";
+    public const string KeyUp = "key.up";
+    public const string KeyDown = "key.down";
+    public const string KeyLeft = "key.left";
+    public const string KeyRight = "key.right";
+    public const string KeyPlus = "key.plus";
+    public const string KeyMinus = "key.minus";
+    public const string KeyPageUp = "key.page_up";
+    public const string KeyPageDown = "key.page_down";
+    public const string KeyHome = "key.home";
+    public const string KeyEnd = "key.end";
+    public const string KeyInsert = "key.insert";
+    public const string KeyDelete = "key.delete";
+    public const string KeyKeypadPlus = "key.keypad_plus";
+    public const string KeyKeypadMinus = "key.keypad_minus";
+    public const string KeyKeypadEnter = "key.keypad_enter";
+
+    // The main screen's menu, speed and survivors.
+    public const string HudMenu = "hud.menu";
+    public const string HudSpeed = "hud.speed";
+    public const string SurvivorsTitle = "hud.survivors.title";
+    public const string SurvivorIdle = "hud.survivors.idle";
+    public const string SurvivorBusy = "hud.survivors.busy";
+
+    // Short notices about what happened off screen.
+    public const string NoticeSaved = "notice.saved";
+    public const string NoticeUnitJoined = "notice.unit_joined";
+    public const string NoticeTaskDone = "notice.task_done";
+    public const string NoticeBlueprint = "notice.blueprint";
+    public const string NoticeSectorOpen = "notice.sector_open";
+    public const string NoticeSilent = "notice.silent";
 }

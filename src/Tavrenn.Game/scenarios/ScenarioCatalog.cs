@@ -14,6 +14,7 @@ public static class ScenarioCatalog
     public const string Unlock = "unlock";
     public const string Wide = "wide";
     public const string Overview = "overview";
+    public const string QuietFirstTask = "quiet-first-task";
 
     /// <summary>Wheel notches that zoom out past the widest view the camera allows.</summary>
     private const float ZoomOutNotches = -1000f;
@@ -22,7 +23,7 @@ public static class ScenarioCatalog
     private const string FallenTree = "Level/Yard/FallenTree";
     private const string MainStreet = "Level/MainStreet";
 
-    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview];
+    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask];
 
     /// <summary>The scenario of that name, or null when there is none.</summary>
     public static Scenario? Create(string name) => name switch
@@ -33,8 +34,23 @@ public static class ScenarioCatalog
         Unlock => new Scenario(name, "the fallen tree cleared and Main Street opening", UnlockSteps()),
         Wide => new Scenario(name, "the widest view over the yard and the fogged street", [.. Started(), ZoomAllTheWayOut(), Seconds(1f)]),
         Overview => new Scenario(name, "every sector open at once, seen from the widest view", [.. Started(), OpenEverySector(), ZoomAllTheWayOut(), Seconds(1f)]),
+        QuietFirstTask => new Scenario(name, "the music switched off in the settings, then the yard's first task", [.. MusicOff(), .. YardFirstTaskSteps()]),
         _ => null,
     };
+
+    private static ScenarioStep[] MusicOff() =>
+    [
+        .. Started(),
+        Press("the settings button", c => c.Mediator.Get<ScreensManager>()!.GameScreen!.settingsButton),
+        Seconds(0.5f),
+        Press("the music switch", c => Settings(c).musicButton!.button),
+        Check("the music is switched off", c => !c.Mediator.Get<PlayerDB>()!.isMusicEnable),
+        Press("the settings' back button", c => Settings(c).closeButton),
+        Seconds(0.5f),
+    ];
+
+    private static SettingsScreen Settings(ScenarioContext c) =>
+        c.Mediator.Get<ScreensManager>()!.CurrentScreens.OfType<SettingsScreen>().FirstOrDefault(s => !s.IsClosing) ?? throw new ScenarioFailure("the settings screen is not open");
 
     private static ScenarioStep[] YardFirstTaskSteps() =>
     [

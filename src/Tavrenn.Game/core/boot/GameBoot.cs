@@ -109,6 +109,9 @@ public static class GameBoot
     private static void WirePlatform(Level level, GameBootOptions options)
     {
         var mediator = Mediator.Of(level)!;
+        mediator.Add(options.Preferences ?? new PlayerPreferences());
+        mediator.Add(new HostRequests());
+        mediator.Add(new NoticeBoard());
         if (mediator.Get<LocalDB>() is { } localDb)
         {
             localDb.Clock = options.Clock;

@@ -96,6 +96,76 @@ public static class HudTemplates
         return hint;
     }
 
+    /// <summary>The settings and menu buttons at the right of the top, from the right edge.</summary>
+    public static (Button Settings, Button Menu) BuildMenuButtons(RectTransform corner, string settingsLabel, string menuLabel)
+    {
+        var menu = PillButton(corner, "MenuButton", menuLabel, new Vector2(-24f, 24f), new Vector2(150f, 88f));
+        var settings = PillButton(corner, "SettingsButton", settingsLabel, new Vector2(-188f, 24f), new Vector2(190f, 88f));
+        return (settings, menu);
+    }
+
+    /// <summary>The speed buttons, 1x to 3x, across the top of the column.</summary>
+    public static SpeedControl BuildSpeedControl(RectTransform column, string format)
+    {
+        var rect = column.CreateChild(nameof(SpeedControl)).Place(new Vector2(1f, 0f), new Vector2(-24f, 0f), new Vector2(3 * 96f, 72f));
+        var control = rect.GameObject.AddComponent<SpeedControl>();
+        for (var speed = 1; speed <= PlayerPreferences.MaxGameSpeed; speed++)
+        {
+            var label = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, speed);
+            var button = PillButton(rect, "Speed" + speed, label, new Vector2((speed - 1) * 96f, 0f), new Vector2(88f, 72f), anchor: Vector2.Zero);
+            control.speedButtons.Add(button);
+        }
+
+        return control;
+    }
+
+    /// <summary>The survivors panel down the column, under the speed buttons.</summary>
+    public static SurvivorsPanel BuildSurvivors(RectTransform column, string title)
+    {
+        var rect = column.CreateChild(nameof(SurvivorsPanel));
+        rect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(0f, 96f);
+        rect.SizeDelta = new Vector2(-24f, 600f);
+        var panel = rect.GameObject.AddComponent<SurvivorsPanel>();
+        var titleBack = rect.AddImage("TitleBack", SlotPanelBusy, new Sprite("circle"));
+        titleBack.RaycastTarget = false;
+        titleBack.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 40f));
+        panel.titleText = Label(titleBack.RectTransform, "Title", title, 30f, Vector2.Zero, new Vector2(200f, 40f));
+        panel.titleText.Alignment = UiAlignment.Center;
+        panel.titleText.RectTransform.Stretch();
+        var rows = rect.CreateChild("Rows");
+        rows.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        rows.Pivot = Vector2.Zero;
+        rows.AnchoredPosition = new Vector2(0f, 44f);
+        rows.SizeDelta = new Vector2(0f, 540f);
+        var list = rows.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 8f;
+        list.ChildControlHeight = false;
+        list.ChildForceExpandHeight = false;
+        panel.rowsParent = rows;
+        return panel;
+    }
+
+    /// <summary>One survivor's row: a pill with the portrait, the name and the activity.</summary>
+    public static SurvivorRow BuildSurvivorRow(RectTransform rows)
+    {
+        var rect = rows.CreateChild(nameof(SurvivorRow));
+        rect.SizeDelta = new Vector2(336f, 76f);
+        var row = rect.GameObject.AddComponent<SurvivorRow>();
+        var shadow = rect.AddImage("Shadow", Shadow, new Sprite("shadow"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-6f);
+        var button = rect.AddButton("Background", color: row.busyColor);
+        button.RectTransform.Stretch();
+        row.button = button;
+        row.background = button.GetComponent<Image>();
+        row.portrait = Icon(button.RectTransform, new Vector2(8f, 0f), 64f, null);
+        row.nameText = Label(button.RectTransform, "Name", string.Empty, 32f, new Vector2(82f, -16f), new Vector2(250f, 38f));
+        row.activityText = Label(button.RectTransform, "Activity", string.Empty, 26f, new Vector2(82f, 18f), new Vector2(250f, 32f));
+        return row;
+    }
+
     private static void Slot(RectTransform list)
     {
         var slotRect = list.CreateChild("TaskSlot");
@@ -145,6 +215,20 @@ public static class HudTemplates
         back.RaycastTarget = false;
         back.RectTransform.Stretch();
         return rect;
+    }
+
+    private static Button PillButton(RectTransform parent, string name, string label, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var rect = parent.CreateChild(name).Place(anchor ?? new Vector2(1f, 0f), position, size);
+        var shadow = rect.AddImage("Shadow", Shadow, new Sprite("shadow"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-8f);
+        var button = rect.AddButton("Back", color: Cream);
+        button.RectTransform.Stretch();
+        var text = Label(button.RectTransform, "Label", label, 38f, Vector2.Zero, size);
+        text.Alignment = UiAlignment.Center;
+        text.RectTransform.Stretch();
+        return button;
     }
 
     private static Image Icon(RectTransform parent, Vector2 position, float size, Sprite? sprite)

@@ -35,6 +35,16 @@ public sealed class GameScreen : ScreenBase
 
     private readonly List<ILockedObject> lockedBuildings = new();
     private readonly Action buildingUnlockedListener;
+
+    /// <summary>Opens the <see cref="SettingsScreen"/>.</summary>
+    public Button? settingsButton;
+
+    /// <summary>Opens the pause menu, as the back key does.</summary>
+    public Button? menuButton;
+
+    public SpeedControl? speedControl;
+    public SurvivorsPanel? survivorsPanel;
+
     private ScreensManager? screensManager;
 
     public GameScreen()
@@ -75,6 +85,10 @@ public sealed class GameScreen : ScreenBase
         screen.firstTapHint = HudTemplates.BuildHint(screen.bottomBar);
         (screen.buildingsCraftScreenButton, screen.toolsCraftScreenButton, screen.upgradeUnitsScreenButton) = CraftButtonTemplates.BuildCraftButtons(screen.bottomBar);
         (screen.raidButton, screen.hazardZoneScreenButton) = WayOutTemplates.BuildButtons(screen.bottomBar);
+        var corner = Area(root, "MenuCorner", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(420f, 140f));
+        (screen.settingsButton, screen.menuButton) = HudTemplates.BuildMenuButtons(corner, Texts.Get(scene, TextKeys.MenuSettings), Texts.Get(scene, TextKeys.HudMenu));
+        screen.speedControl = HudTemplates.BuildSpeedControl(screen.questsColumn, Texts.Get(scene, TextKeys.HudSpeed));
+        screen.survivorsPanel = HudTemplates.BuildSurvivors(screen.questsColumn, Texts.Get(scene, TextKeys.SurvivorsTitle));
         return root.GameObject;
     });
 
@@ -88,6 +102,17 @@ public sealed class GameScreen : ScreenBase
         firstTapHint?.Setup();
         raidButton?.Setup();
         hazardZoneScreenButton?.Setup();
+        speedControl?.Setup();
+        survivorsPanel?.Setup();
+        if (settingsButton is not null)
+        {
+            settingsButton.OnClick += () => screensManager?.OpenScreen<SettingsScreen>();
+        }
+
+        if (menuButton is not null)
+        {
+            menuButton.OnClick += () => screensManager?.OpenScreen<PauseMenuScreen>();
+        }
     }
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>

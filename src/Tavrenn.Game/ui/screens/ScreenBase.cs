@@ -40,15 +40,17 @@ public abstract class ScreenBase : Component, IShownScreen
     /// <summary>Scales the screen up from nothing with a slight overshoot while it fades in.</summary>
     public virtual void AppearanceAnimation()
     {
+        PlayFeedback(ActionType.OpenPopup);
         StopAnimation();
         Transform.LocalScale = Vector3.Zero;
         canvasGroup = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         canvasGroup.Alpha = 0f;
-        fade = canvasGroup.DoFade(1f, 0.2f).SetEase(Ease.Linear);
+        fade = canvasGroup.DoFade(1f, 0.2f).SetEase(Ease.Linear).SetUpdate(true);
         animation = Scene.Tweens.Sequence()
             .Append(Transform.DoScale(1.1f, 0.25f))
             .Append(Transform.DoScale(1f, 0.1f))
             .SetLink(GameObject)
+            .SetUpdate(true)
             .OnComplete(() => IsActive = true);
     }
 
@@ -60,6 +62,7 @@ public abstract class ScreenBase : Component, IShownScreen
             return;
         }
 
+        PlayFeedback(ActionType.ClosePopup);
         StopAnimation();
         canvasGroup ??= GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         animation = Scene.Tweens.Sequence()
@@ -67,6 +70,7 @@ public abstract class ScreenBase : Component, IShownScreen
             .Append(Transform.DoScale(0f, 0.2f))
             .Insert(0.1f, canvasGroup.DoFade(0f, 0.1f))
             .SetLink(GameObject)
+            .SetUpdate(true)
             .OnComplete(() =>
             {
                 IsActive = false;
@@ -104,6 +108,9 @@ public abstract class ScreenBase : Component, IShownScreen
         root.Pivot = new Vector2(0.5f);
         return root;
     }
+
+    // Screens open and close on real time, so a menu still moves while the game is paused.
+    private void PlayFeedback(ActionType action) => Mediator.Of(this)?.Get<FeedbackManager>()?.Action(action, Vector3.Zero);
 
     private void StopAnimation()
     {
