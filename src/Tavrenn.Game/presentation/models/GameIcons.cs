@@ -33,6 +33,7 @@ public static class GameIcons
         }
 
         UnitTemplates.RegisterPortraits(icons);
+        ComicModels.Register(icons);
     }
 
     /// <summary>The icon of work with a tool: "Tool" and the tool's name.</summary>

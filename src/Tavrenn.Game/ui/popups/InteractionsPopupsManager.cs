@@ -19,6 +19,7 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
     private readonly List<IInteractionPopup> currentPopups = new();
     private readonly List<IInteractionPopup> validationSnapshot = new();
     private readonly RaycastHit[] hits = new RaycastHit[TapHits];
+    private readonly List<ITappable> tappables = new();
     private readonly Dictionary<Prefab, Type?> templateTypes = new();
     private readonly Action<Ray> clickRayListener;
     private PopupsConfig config = new();
@@ -57,10 +58,16 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
                 continue;
             }
 
-            if (hitObject.GetComponent<ITappable>() is { CanTap: true } tappable)
+            // An object may carry more than one tappable part (a quest source beside a locked house).
+            tappables.Clear();
+            hitObject.GetComponents(tappables);
+            foreach (var tappable in tappables)
             {
-                tappable.Tap();
-                return;
+                if (tappable.CanTap)
+                {
+                    tappable.Tap();
+                    return;
+                }
             }
         }
 

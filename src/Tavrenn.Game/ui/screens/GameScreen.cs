@@ -26,7 +26,8 @@ public sealed class GameScreen : ScreenBase
     public UnitsCounter? unitsCounter;
     public ResourcesWallet? resourcesWallet;
     public TasksView? tasksView;
-    public FirstTapHint? firstTapHint;
+    public QuestsView? questsView;
+    public HintButton? hintButton;
 
     private ScreensManager? screensManager;
 
@@ -54,7 +55,8 @@ public sealed class GameScreen : ScreenBase
         screen.bottomBar = Area(root, "BottomBar", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 180f));
         (screen.unitsCounter, screen.resourcesWallet) = HudTemplates.BuildTopBar(screen.topBar);
         screen.tasksView = HudTemplates.BuildTasks(screen.tasksColumn);
-        screen.firstTapHint = HudTemplates.BuildHint(screen.bottomBar);
+        screen.questsView = HudTemplates.BuildQuests(screen.questsColumn);
+        screen.hintButton = HudTemplates.BuildHintButton(screen.bottomBar);
         return root.GameObject;
     });
 
@@ -64,8 +66,17 @@ public sealed class GameScreen : ScreenBase
         unitsCounter?.Setup();
         resourcesWallet?.Setup();
         tasksView?.Setup();
-        firstTapHint?.Setup();
+        hintButton?.Setup();
     }
+
+    /// <summary>The button a quest's hand points at; null while this screen has no such button.</summary>
+    public Button? FindQuestButton(QuestScreenButton which) => null;
+
+    /// <summary>Adds a slot for the quest to the quest list.</summary>
+    public void AddQuestView(IQuest quest) => questsView?.AddQuest(quest);
+
+    /// <summary>Closes the first slot that shows the quest; nothing when there is none.</summary>
+    public void RemoveQuestView(IQuest quest) => questsView?.RemoveQuest(quest);
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>
     public override void Close() => Scene.Destroy(GameObject);

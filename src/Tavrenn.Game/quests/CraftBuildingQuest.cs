@@ -1,0 +1,70 @@
+namespace Tavrenn;
+
+/// <summary>Completes when a building kind reaches a level; its focus opens the way to crafting it.</summary>
+[ContentKind]
+public sealed class CraftBuildingQuest : QuestBase, IBuildingLevelQuest
+{
+    public BuildingType buildingType;
+    public int targetLevel = 1;
+
+    private Action<BuildingType>? builtListener;
+
+    public BuildingType BuildingType => buildingType;
+
+    public int TargetLevel => targetLevel;
+
+    // The buildings manager is left out of levels where nothing is built, by design: the quest then waits.
+    private IBuildingsService? Buildings => Find<IBuildingsService>();
+
+    /// <summary>Raises the level asked for (a unit inviter asks for the next bed this way).</summary>
+    public void SetTargetLevel(int level) => targetLevel = level;
+
+    public override bool IsValid() => Buildings?.HasItem(buildingType, targetLevel) != true;
+
+    public override ITaskObject? GetQuestTarget() => Buildings?.GetBuildingByType(buildingType)?.GameObject.GetComponent<ITaskObject>();
+
+    public override IRequiredCondition? GetRequiredCondition()
+    {
+        var condition = new BuildingRequiredCondition { buildingType = buildingType, targetLevel = targetLevel };
+        if (Registry is { } registry)
+        {
+            condition.Attach(registry);
+        }
+
+        return condition;
+    }
+
+    public override void TryFocusQuestTarget() => GetRequiredCondition()!.TryAccentRequired();
+
+    protected override bool IsAllowPointers() => (Buildings as CreatingManagerAbstract<BuildingType>)?.IsCreatingProgress(buildingType) != true;
+
+    protected override void RunInternal()
+    {
+        if (Buildings is not { } buildings)
+        {
+            return;
+        }
+
+        builtListener ??= BuiltListener;
+        buildings.OnBuiltBuilding += builtListener;
+    }
+
+    protected override void HandPointerLogic()
+    {
+        if (GetQuestTarget() is { } building)
+        {
+            ObjectHandLogic(building, () => IsAllowPointers());
+        }
+    }
+
+    private void BuiltListener(BuildingType built)
+    {
+        if (built != buildingType || Buildings?.HasItem(buildingType, targetLevel) != true)
+        {
+            return;
+        }
+
+        Buildings!.OnBuiltBuilding -= builtListener;
+        CompleteQuestInvoke();
+    }
+}

@@ -1,0 +1,64 @@
+namespace Tavrenn;
+
+/// <summary>Completes when a tool reaches a level; its focus opens the way to crafting it.</summary>
+[ContentKind]
+public sealed class CraftToolQuest : QuestBase
+{
+    public ToolType toolType;
+    public int targetLevel = 1;
+
+    private Action<ToolType>? craftListener;
+
+    // The tools manager is left out of levels without a workbench, by design: the quest then waits.
+    private IToolsService? Tools => Find<IToolsService>();
+
+    public override bool IsValid() => Tools?.HasItem(toolType, targetLevel) != true;
+
+    public override ITaskObject? GetQuestTarget() => Find<IToolsCreators>()?.GetToolsCreatorByType(toolType);
+
+    public override IRequiredCondition? GetRequiredCondition()
+    {
+        var condition = new ToolRequiredCondition { toolType = toolType, targetLevel = targetLevel };
+        if (Registry is { } registry)
+        {
+            condition.Attach(registry);
+        }
+
+        return condition;
+    }
+
+    public override void TryFocusQuestTarget() => GetRequiredCondition()!.TryAccentRequired();
+
+    protected override bool IsAllowPointers() => (Tools as CreatingManagerAbstract<ToolType>)?.IsCreatingProgress(toolType) != true;
+
+    protected override void RunInternal()
+    {
+        if (Tools is not { } tools)
+        {
+            return;
+        }
+
+        craftListener ??= CraftListener;
+        tools.OnCraftTool += craftListener;
+    }
+
+    /// <summary>The hand waits on the main screen's tools button; without a tools creator there is nothing to point at.</summary>
+    protected override void HandPointerLogic()
+    {
+        if (GetQuestTarget() is not null)
+        {
+            SetHand(Resolve<IQuestPointers>()?.ShowScreenHand(QuestScreenButton.ToolsCraft));
+        }
+    }
+
+    private void CraftListener(ToolType crafted)
+    {
+        if (crafted != toolType || Tools?.HasItem(toolType, targetLevel) != true)
+        {
+            return;
+        }
+
+        Tools!.OnCraftTool -= craftListener;
+        CompleteQuestInvoke();
+    }
+}
