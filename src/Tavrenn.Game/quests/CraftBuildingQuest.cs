@@ -2,7 +2,7 @@ namespace Tavrenn;
 
 /// <summary>Completes when a building kind reaches a level; its focus opens the way to crafting it.</summary>
 [ContentKind]
-public sealed class CraftBuildingQuest : QuestBase, IBuildingLevelQuest
+public sealed class CraftBuildingQuest : QuestBase, IBuildingLevelQuest, IItemRequirement
 {
     public BuildingType buildingType;
     public int targetLevel = 1;
@@ -18,6 +18,8 @@ public sealed class CraftBuildingQuest : QuestBase, IBuildingLevelQuest
 
     /// <summary>Raises the level asked for (a unit inviter asks for the next bed this way).</summary>
     public void SetTargetLevel(int level) => targetLevel = level;
+
+    public string? Unobtainable(ObtainableItems items) => items.WhyNotBuilding(buildingType, targetLevel);
 
     public override bool IsValid() => Buildings?.HasItem(buildingType, targetLevel) != true;
 

@@ -2,7 +2,7 @@ namespace Tavrenn;
 
 /// <summary>Completes when a tool reaches a level; its focus opens the way to crafting it.</summary>
 [ContentKind]
-public sealed class CraftToolQuest : QuestBase
+public sealed class CraftToolQuest : QuestBase, IItemRequirement
 {
     public ToolType toolType;
     public int targetLevel = 1;
@@ -11,6 +11,8 @@ public sealed class CraftToolQuest : QuestBase
 
     // The tools manager is left out of levels without a workbench, by design: the quest then waits.
     private IToolsService? Tools => Find<IToolsService>();
+
+    public string? Unobtainable(ObtainableItems items) => items.WhyNotTool(toolType, targetLevel);
 
     public override bool IsValid() => Tools?.HasItem(toolType, targetLevel) != true;
 

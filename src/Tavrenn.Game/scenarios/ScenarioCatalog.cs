@@ -79,6 +79,7 @@ public static class ScenarioCatalog
     private static ScenarioStep[] Started() =>
     [
         RunUntil("the level has started", c => c.Mediator.Get<Level>()?.IsStarted == true, 5f),
+        ThroughOpening(),
         Seconds(0.5f),
     ];
 

@@ -16,6 +16,7 @@ internal sealed class TestLevel
     private readonly string[] levelFiles;
     private string? dataDirectory;
     private bool newGame;
+    private bool playsOpening = true;
     private int seed = 5;
     private TimeProvider clock = TimeProvider.System;
     private Action<TestGame>? beforeFirstFrame;
@@ -45,6 +46,13 @@ internal sealed class TestLevel
         return this;
     }
 
+    /// <summary>Starts at the very beginning: the opening comic and the first dialog are left for the test to play.</summary>
+    public TestLevel AtOpening()
+    {
+        playsOpening = false;
+        return this;
+    }
+
     public TestLevel Seed(int value)
     {
         seed = value;
@@ -64,7 +72,10 @@ internal sealed class TestLevel
         return this;
     }
 
-    /// <summary>Boots the content into a fresh scene and runs the first frame, where every manager sets up.</summary>
+    /// <summary>
+    /// Boots the content into a fresh scene and runs the first frame, where every manager sets up; then,
+    /// unless <see cref="AtOpening"/>, plays through the opening until the game waits for the player.
+    /// </summary>
     public TestGame Start()
     {
         var scene = new Scene(seed);
@@ -85,6 +96,12 @@ internal sealed class TestLevel
         beforeFirstFrame?.Invoke(game);
         game.Frames(1);
         Assert.True(game.Level.IsStarted, "the level did not start: " + game.Errors());
+        if (playsOpening)
+        {
+            // As a player would: tap through the comic (the first time) and the first dialog.
+            game.Run(ScenarioSteps.ThroughOpening());
+        }
+
         return game;
     }
 
