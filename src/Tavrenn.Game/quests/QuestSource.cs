@@ -6,8 +6,8 @@ namespace Tavrenn;
 /// Starts one quest when something happens to the task object on the same scene object: it is tapped
 /// while locked, it is released, or its interaction completes. An object released before the game
 /// started runs the quest at once, without dialog or pointers, as long as the quest is still to do.
-/// A locked object of a closed sector cannot be tapped; while this source waits for that tap it takes
-/// the tap itself, so the player can still ask what opens the object.
+/// A locked object of a closed sector takes no taps; while this source waits for that tap it puts a
+/// tap area of its own over the object, so the player can still ask what opens it.
 /// </summary>
 public sealed class QuestSource : Component, IQuestSource, ITappable, IContentValidator
 {
@@ -16,7 +16,7 @@ public sealed class QuestSource : Component, IQuestSource, ITappable, IContentVa
     public IQuest? quest;
 
     private ITaskObject? taskObject;
-    private BoxCollider? tapBox;
+    private BoxCollider? tapArea;
     private Action? conditionListener;
     private Action? dialogListener;
     private Action? completeListener;
@@ -35,7 +35,7 @@ public sealed class QuestSource : Component, IQuestSource, ITappable, IContentVa
     public bool HasRun => hasRun;
 
     /// <summary>Taps go to the source only while it waits for the tap of a locked object that cannot take taps itself.</summary>
-    public bool CanTap => isWaitingForTap && taskObject is { CurrentInteractionState: InteractionState.Lock, CanTap: false };
+    public bool CanTap => isWaitingForTap && taskObject is { CanTap: false } && IsLockedNow(taskObject);
 
     public void Tap()
     {
@@ -102,10 +102,10 @@ public sealed class QuestSource : Component, IQuestSource, ITappable, IContentVa
         conditionListener = ConditionMet;
         switch (questConditionType)
         {
-            case QuestConditionType.OnTap when taskObject.CurrentInteractionState == InteractionState.Lock:
+            case QuestConditionType.OnTap when IsLockedNow(taskObject):
                 taskObject.OnTap += conditionListener;
                 isWaitingForTap = true;
-                KeepTapBox(true);
+                CreateTapArea();
                 break;
             case QuestConditionType.OnRelease:
                 taskObject.OnRelease += conditionListener;
@@ -118,10 +118,10 @@ public sealed class QuestSource : Component, IQuestSource, ITappable, IContentVa
 
     protected override void Update()
     {
-        // A sector or a barrier may lock the object again, which takes its tap box away.
-        if (isWaitingForTap)
+        // Only while the object itself takes no taps: once open, the object's own tap leads to its request.
+        if (tapArea is not null && taskObject is not null)
         {
-            KeepTapBox(true);
+            tapArea.Enabled = isWaitingForTap && !taskObject.CanTap && IsLockedNow(taskObject);
         }
     }
 
@@ -142,32 +142,37 @@ public sealed class QuestSource : Component, IQuestSource, ITappable, IContentVa
             taskObject.OnCompleteInteract -= conditionListener;
         }
 
-        if (isWaitingForTap)
-        {
-            isWaitingForTap = false;
-            KeepTapBox(false);
-        }
+        isWaitingForTap = false;
+        RemoveTapArea();
     }
 
-    private void KeepTapBox(bool isOn)
+    private void CreateTapArea()
     {
-        tapBox ??= GetComponent<BoxCollider>();
-        if (tapBox is null || taskObject is null)
+        if (GetComponent<BoxCollider>() is not { } own)
         {
             return;
         }
 
-        // Only a locked object that has lost its taps is given them back, and only while the source waits.
-        var lockedOut = taskObject.CurrentInteractionState == InteractionState.Lock && !taskObject.CanTap;
-        if (isOn && lockedOut)
-        {
-            tapBox.Enabled = true;
-        }
-        else if (!isOn && lockedOut)
-        {
-            tapBox.Enabled = false;
-        }
+        var area = Scene.CreateObject("QuestSourceTap", Transform);
+        area.Layer = GameObject.Layer;
+        tapArea = area.AddComponent<BoxCollider>();
+        tapArea.Center = own.Center;
+        tapArea.Size = own.Size;
+        area.AddComponent<QuestSourceTap>().source = this;
     }
+
+    private void RemoveTapArea()
+    {
+        if (tapArea is not null && !tapArea.GameObject.IsDestroyed)
+        {
+            Scene.Destroy(tapArea.GameObject);
+        }
+
+        tapArea = null;
+    }
+
+    // Locked by its own conditions (the Lock state) or by what holds it (a closed sector, a barrier, a house).
+    private static bool IsLockedNow(ITaskObject target) => target.CurrentInteractionState == InteractionState.Lock || target.IsLocked;
 
     private void CompleteQuestListener()
     {

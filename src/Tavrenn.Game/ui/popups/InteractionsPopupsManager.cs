@@ -19,7 +19,6 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
     private readonly List<IInteractionPopup> currentPopups = new();
     private readonly List<IInteractionPopup> validationSnapshot = new();
     private readonly RaycastHit[] hits = new RaycastHit[TapHits];
-    private readonly List<ITappable> tappables = new();
     private readonly Dictionary<Prefab, Type?> templateTypes = new();
     private readonly Action<Ray> clickRayListener;
     private PopupsConfig config = new();
@@ -58,16 +57,10 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
                 continue;
             }
 
-            // An object may carry more than one tappable part (a quest source beside a locked house).
-            tappables.Clear();
-            hitObject.GetComponents(tappables);
-            foreach (var tappable in tappables)
+            if (hitObject.GetComponent<ITappable>() is { CanTap: true } tappable)
             {
-                if (tappable.CanTap)
-                {
-                    tappable.Tap();
-                    return;
-                }
+                tappable.Tap();
+                return;
             }
         }
 
@@ -176,6 +169,14 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
         var popup = GetInteractionPopup<T>(target);
         popup?.Setup(workable);
         return Registered(popup);
+    }
+
+    public IUnitsCountPopup? OpenUnitsCountPopup(Transform target)
+    {
+        var popup = GetInteractionPopup<InteractionPreparingUnitsPopup>(target);
+        popup?.Setup();
+        Registered(popup);
+        return popup;
     }
 
     public IInteractionPopup? OpenTimerPopup(Transform target, string timerId)
