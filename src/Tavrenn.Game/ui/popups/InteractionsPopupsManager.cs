@@ -171,14 +171,6 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
         return Registered(popup);
     }
 
-    public IUnitsCountPopup? OpenUnitsCountPopup(Transform target)
-    {
-        var popup = GetInteractionPopup<InteractionPreparingUnitsPopup>(target);
-        popup?.Setup();
-        Registered(popup);
-        return popup;
-    }
-
     public IInteractionPopup? OpenTimerPopup(Transform target, string timerId)
     {
         var popup = GetInteractionPopup<TimerPopup>(target);
