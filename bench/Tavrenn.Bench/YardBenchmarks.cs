@@ -7,7 +7,8 @@ namespace Tavrenn.Bench;
 /// <summary>
 /// A frame of the real yard booted from the shipped content, with 3, 10 or 50 units busy: the queue
 /// holds work on the second plank pile, the rubble and the crate (made long enough never to end),
-/// and the other units gather wood laid over the yard, laid again as it is taken.
+/// and the other units gather wood laid over the yard, laid again as it is taken; and the same frame
+/// when it starts an autosave.
 /// </summary>
 [MemoryDiagnoser]
 public class YardBenchmarks
@@ -17,6 +18,7 @@ public class YardBenchmarks
 
     private Scene scene = null!;
     private InteractiveResourcesManager mapItems = null!;
+    private LocalDB localDb = null!;
     private string dataDirectory = string.Empty;
     private int frame;
 
@@ -43,6 +45,7 @@ public class YardBenchmarks
         var mediator = Mediator.Of(scene)!;
         var units = mediator.Get<UnitsManager>()!;
         mapItems = mediator.Get<InteractiveResourcesManager>()!;
+        localDb = mediator.Get<LocalDB>()!;
         var kinds = FigureLooks.All;
         for (var i = units.UnitsAmount; i < Units; i++)
         {
@@ -67,6 +70,7 @@ public class YardBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        localDb.FinishWrites();
         if (Directory.Exists(dataDirectory))
         {
             Directory.Delete(dataDirectory, recursive: true);
@@ -84,6 +88,17 @@ public class YardBenchmarks
         }
 
         scene.Tick(1f / 60f);
+    }
+
+    /// <summary>
+    /// The frame in which an autosave starts: the record is produced on the frame loop and handed to the
+    /// writer, which writes the file off it. Set against <see cref="Frame"/> for the autosave's cost to a frame.
+    /// </summary>
+    [Benchmark]
+    public void FrameStartingAutosave()
+    {
+        localDb.SaveInBackground();
+        Frame();
     }
 
     // Scattered over the yard's open ground, inside the fence.

@@ -33,6 +33,15 @@ public class HostOptionsTests
         Assert.Equal(folder, options.CheckContentDirectory);
     }
 
+    [Fact]
+    public void Generate_prices_names_the_configuration_file()
+    {
+        var options = HostOptions.Parse(["--generate-prices", "content/crafting/tools/Axe.json"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal("content/crafting/tools/Axe.json", options!.GeneratePricesPath);
+    }
+
     [Theory]
     [InlineData("Unknown option '--fullscreen'", "--fullscreen")]
     [InlineData("--frames needs a value", "--frames")]
@@ -43,6 +52,7 @@ public class HostOptionsTests
     [InlineData("needs --frames", "--headless")]
     [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "a.png", "--frames", "3")]
     [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--generate-prices needs a value", "--generate-prices")]
     [InlineData("--quality is high or low, not 'ultra'", "--quality", "ultra")]
     [InlineData("--quality needs a value", "--quality")]
     [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, not 'dance'", "--scenario", "dance")]

@@ -33,6 +33,11 @@ public static class DesktopApp
             return 0;
         }
 
+        if (options.GeneratePricesPath is { } pricesPath)
+        {
+            return GeneratePrices(pricesPath);
+        }
+
         if (options.CheckContent)
         {
             return GameSceneBuilder.Check(Console.Out, options.CheckContentDirectory) ? 0 : ContentError;
@@ -126,5 +131,19 @@ public static class DesktopApp
         }
 
         return options.Pointer is { } pointer ? new ScenarioPlayer(scene, pointer.ToScenario()) : null;
+    }
+
+    /// <summary>The designer's price generator: the file is rewritten in place, or the problems are printed.</summary>
+    private static int GeneratePrices(string path)
+    {
+        var report = new ContentReport();
+        if (PriceListGenerator.Generate(path, report))
+        {
+            Console.Out.WriteLine($"Prices generated in {path}.");
+            return 0;
+        }
+
+        Console.Error.WriteLine(report.Format());
+        return ContentError;
     }
 }

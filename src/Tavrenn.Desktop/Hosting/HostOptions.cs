@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>The content folder to check instead of the one found beside the program; null checks that one.</summary>
     public string? CheckContentDirectory { get; init; }
 
+    /// <summary>A craft configuration file whose price list is generated and written back; null runs the game.</summary>
+    public string? GeneratePricesPath { get; init; }
+
     /// <summary>Prints the frame rate measured over the run when it ends, beside the ceiling of empty frames.</summary>
     public bool ReportFrameRate { get; init; }
 
@@ -60,6 +63,8 @@ public sealed record HostOptions
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --new-game                  set the old save aside and start a new game
           --check-content [DIR]       check the content files (of the folder DIR, or the game's own), print what is wrong, exit
+          --generate-prices CONFIG    fill the price list of a craft configuration (content/crafting/...json) from
+                                      its reference price and cost coefficient, write the file back in place, exit
         """;
 
     /// <summary>Reads the flags; on a mistake returns null and says why in <paramref name="error"/>.</summary>
@@ -88,6 +93,14 @@ public sealed record HostOptions
                         options = options with { CheckContentDirectory = args[++i] };
                     }
 
+                    break;
+                case "--generate-prices":
+                    if (!TryValue(args, ref i, out var config, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { GeneratePricesPath = config };
                     break;
                 case "--bench":
                     options = options with { ReportFrameRate = true };

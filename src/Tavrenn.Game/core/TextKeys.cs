@@ -38,6 +38,53 @@ public static class TextKeys
     public const string BlueprintCraft = "screen.blueprint.craft";
     public const string ScreenClose = "screen.close";
 
+    // The craft and upgrade screens, and the main screen's buttons that open them.
+    public const string HudBuildingsButton = "hud.button.buildings";
+    public const string HudToolsButton = "hud.button.tools";
+    public const string HudUnitsButton = "hud.button.units";
+    public const string CraftBuild = "craft.build";
+    public const string CraftCraft = "craft.craft";
+    public const string CraftUpgrade = "craft.upgrade";
+    public const string CraftLevel = "craft.level";
+    public const string CraftLevelFormat = "craft.level_format";
+    public const string CraftNew = "craft.new";
+    public const string CraftFree = "craft.free";
+    public const string CraftInProgress = "craft.in_progress";
+    public const string CraftFinished = "craft.finished";
+    public const string CraftDraftMissing = "craft.draft_missing";
+    public const string CraftDraftLook = "craft.draft_look";
+    public const string CraftUpgradeInfluence = "craft.upgrade.influence";
+    public const string PickUpPointer = "pointer.pick_up";
+
+    // The truck's repair screen and the end of the game.
+    public const string RepairHeader = "screen.repair.header";
+    public const string RepairSlotBattery = "screen.repair.slot.battery";
+    public const string RepairSlotFuelTank = "screen.repair.slot.fuel_tank";
+    public const string RepairSlotWheels = "screen.repair.slot.wheels";
+    public const string RepairDone = "screen.repair.done";
+    public const string RepairLook = "screen.repair.look";
+    public const string EndTitle = "screen.end.title";
+    public const string EndPlayTime = "screen.end.play_time";
+    public const string EndBuilt = "screen.end.built";
+    public const string EndCrafted = "screen.end.crafted";
+    public const string EndNothing = "screen.end.nothing";
+    public const string EndItemLevel = "screen.end.item_level";
+    public const string EndClose = "screen.end.close";
+
+    // The hazard zone's expedition screen.
+    public const string HazardHeader = "screen.hazard.header";
+    public const string HazardUnits = "screen.hazard.units";
+    public const string HazardTime = "screen.hazard.time";
+    public const string HazardLoot = "screen.hazard.loot";
+    public const string HazardLootRange = "screen.hazard.loot_range";
+    public const string HazardStart = "screen.hazard.start";
+    public const string HazardSuitRequired = "screen.hazard.suit_required";
+    public const string HazardLook = "screen.hazard.look";
+
+    // The buttons of the way out on the main screen.
+    public const string HudRaid = "hud.raid";
+    public const string HudHazard = "hud.hazard";
+
     // The opening comic: a caption per panel and the prompt to turn to the next pair.
     public const string ComicPanel1 = "comic.panel1";
     public const string ComicPanel2 = "comic.panel2";

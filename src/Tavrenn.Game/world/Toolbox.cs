@@ -14,10 +14,7 @@ public sealed class Toolbox : TaskObjectAbstract<ToolboxData>, IItemSource
     public override void Setup()
     {
         base.Setup();
-
-        // Silent on purpose while no level provides a tools manager: there is nowhere to register the
-        // draft yet. Releasing the toolbox still asks loudly, so an unopenable draft shows in the log.
-        Mediator.Of(this)?.Get<IToolsService>()?.RegisterDraftHolder(toolType, Transform);
+        this.Resolve<IToolsService>()?.RegisterDraftHolder(toolType, Transform);
     }
 
     protected override bool FollowsSibling => SiblingRelease.FindOther(this) is not null;

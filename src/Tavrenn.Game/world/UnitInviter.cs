@@ -46,9 +46,8 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         quest = holderQuest;
         unit = survivor;
         inviteAction = invite;
-        var mediator = Mediator.Of(this);
         this.Resolve<TaskObjectsManager>()?.RegistrationInteractionTarget(this);
-        AddInteractionComponents(mediator);
+        AddInteractionComponents();
         if (quest is not null && quest.IsValid())
         {
             quest.Run(isFirstRun: true).Forget(Scene.Log);
@@ -115,7 +114,7 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         }
     }
 
-    private void AddInteractionComponents(Mediator? mediator)
+    private void AddInteractionComponents()
     {
         var survivor = unit!;
         blocker = GameObject.AddComponent<Blocker>();
@@ -123,8 +122,8 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         var conditions = new List<IRequiredCondition>();
         var isFull = this.Resolve<UnitsManager>() is { } units && !units.CanAddNewUnit();
 
-        // A level without the buildings service has no bedroom yet: the first level is asked for.
-        var nextBedroom = (mediator?.Get<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0) + 1;
+        // With every bed taken, the next bedroom level is asked for.
+        var nextBedroom = isFull ? (this.Resolve<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0) + 1 : 0;
         if (isFull)
         {
             conditions.Add(new BuildingRequiredCondition { buildingType = BuildingType.Bedroom, targetLevel = nextBedroom });

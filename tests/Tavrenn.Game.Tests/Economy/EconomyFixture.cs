@@ -1,61 +1,51 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Economy;
 
 /// <summary>
-/// The economy as the level sets it up: local database, pools, resources, purchases, unit upgrades
-/// and storages, with the real item templates; <c>saved</c> edits the player record as a loaded save would. Storages are added with <see cref="AddStorage"/>.
+/// The economy as the level sets it up, booted on a bare floor through the real boot with the shipped
+/// item templates; <c>upgrades</c> edits the unit upgrades' configuration file and <c>saved</c> the
+/// player record of the save the game loads. Storages are added with <see cref="AddStorage"/>.
 /// </summary>
 internal sealed class EconomyFixture : IDisposable
 {
-    private readonly GameFixture game;
+    private readonly TempDirectory data = new();
 
-    public EconomyFixture(UpgradeUnitsConfig? upgrades = null, Action<PlayerDB>? saved = null)
+    public EconomyFixture(Action<JsonObject>? upgrades = null, Action<PlayerDB>? saved = null)
     {
-        game = new GameFixture();
-        var root = game.Mediator.GameObject;
-        var templates = new SerializableDictionary<ResourceType, Prefab>();
-        foreach (var kind in Enum.GetValues<ResourceType>())
+        if (saved is not null)
         {
-            if (kind != ResourceType.Unknown)
-            {
-                templates.Add(kind, ResourceTemplates.Create(kind));
-            }
+            var record = new PlayerDB();
+            saved(record);
+            File.WriteAllText(data.File(ProjectData.FileName), new SaveJson().Write(new ProjectData { playerDB = record }));
         }
 
-        root.AddComponent<ConfigsManager>().Assign(new ConfigSet
+        var level = TestLevel.Small("10-bare-floor.json").SavingIn(data.Path);
+        if (upgrades is not null)
         {
-            new ResourcesConfig { ResourcesTemplates = templates, ResourcesLayerMask = 1 << 8 },
-            upgrades ?? new UpgradeUnitsConfig(),
-        });
-        Pooling = root.AddComponent<PoolingManager>();
-        Resources = root.AddComponent<ResourcesManager>();
-        Purchase = root.AddComponent<PurchaseManager>();
-        Upgrades = root.AddComponent<UnitsUpgradeManager>();
-        Storages = root.AddComponent<StoragesManager>();
-        game.Setup();
-        saved?.Invoke(game.PlayerDB);
-        Pooling.Setup();
-        Resources.Setup();
-        Purchase.Setup();
-        Upgrades.Setup();
-        Storages.Setup();
+            level.Config<UpgradeUnitsConfig>(upgrades);
+        }
+
+        Game = level.Start();
     }
 
-    public Scene Scene => game.Scene;
+    public TestGame Game { get; }
 
-    public PlayerDB PlayerDB => game.PlayerDB;
+    public Scene Scene => Game.Scene;
 
-    public PoolingManager Pooling { get; }
+    public PlayerDB PlayerDB => Game.PlayerDB;
 
-    public ResourcesManager Resources { get; }
+    public PoolingManager Pooling => Game.Get<PoolingManager>();
 
-    public PurchaseManager Purchase { get; }
+    public ResourcesManager Resources => Game.Get<ResourcesManager>();
 
-    public UnitsUpgradeManager Upgrades { get; }
+    public PurchaseManager Purchase => Game.Get<PurchaseManager>();
 
-    public StoragesManager Storages { get; }
+    public UnitsUpgradeManager Upgrades => Game.Get<UnitsUpgradeManager>();
+
+    public StoragesManager Storages => Game.Get<StoragesManager>();
 
     public SerializableObservableDictionary<ResourceType, int> Wallet => PlayerDB.resources;
 
@@ -88,7 +78,7 @@ internal sealed class EconomyFixture : IDisposable
         Wallet.OnAfterRead();
     }
 
-    public void Frames(int count) => game.Frames(count);
+    public void Frames(int count) => Game.Frames(count);
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => data.Dispose();
 }

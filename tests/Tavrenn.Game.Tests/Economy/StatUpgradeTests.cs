@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Tavrenn.Game.Tests.Economy;
 
 /// <summary>Stat patterns, upgrade prices and limits, and the values pushed into units.</summary>
@@ -160,23 +162,19 @@ public sealed class StatUpgradeTests
         Assert.Equal(available, economy.Upgrades.IsAnyCraftAvailable());
     }
 
-    private static UpgradeUnitsConfig Config(bool firstFree) => new()
-    {
-        StatsUpgrades =
-        [
-            Stat(UnitStatType.Speed, new MultiplierStatUpgradePattern { DefaultValue = 3.5f, UpgradeMultiplierDeltas = [0.1f, 0.2f] }, firstFree),
-            Stat(UnitStatType.WorkingSpeed, new MultiplierStatUpgradePattern { DefaultValue = 1f, UpgradeMultiplierDeltas = [0.25f] }, firstFree),
-            Stat(UnitStatType.Capacity, new ValueStatUpgradePattern { DefaultValue = 3f, UpgradeDeltas = [1f, 2f] }, firstFree),
-        ],
-    };
+    /// <summary>The unit upgrades' configuration file: three stats, each step from 10 eggs growing by half.</summary>
+    private static Action<JsonObject> Config(bool firstFree) => config => config["StatsUpgrades"] = new JsonArray(
+        Stat("Speed", new JsonObject { ["type"] = nameof(MultiplierStatUpgradePattern), ["DefaultValue"] = 3.5f, ["UpgradeMultiplierDeltas"] = new JsonArray(0.1f, 0.2f) }, firstFree),
+        Stat("WorkingSpeed", new JsonObject { ["type"] = nameof(MultiplierStatUpgradePattern), ["DefaultValue"] = 1f, ["UpgradeMultiplierDeltas"] = new JsonArray(0.25f) }, firstFree),
+        Stat("Capacity", new JsonObject { ["type"] = nameof(ValueStatUpgradePattern), ["DefaultValue"] = 3f, ["UpgradeDeltas"] = new JsonArray(1f, 2f) }, firstFree));
 
-    private static UnitStatUpgradeData Stat(UnitStatType type, IStatUpgradePattern pattern, bool firstFree) => new()
+    private static JsonObject Stat(string type, JsonObject pattern, bool firstFree) => new()
     {
-        statType = type,
-        statUpgradePattern = pattern,
-        startPrice = 10,
-        priceCoefficient = 1.5f,
-        isFirstFreeUpgrade = firstFree,
+        ["statType"] = type,
+        ["statUpgradePattern"] = pattern,
+        ["startPrice"] = 10,
+        ["priceCoefficient"] = 1.5f,
+        ["isFirstFreeUpgrade"] = firstFree,
     };
 
     private sealed class RecordingUnit : IUpgradableUnit

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Presentation;
@@ -54,7 +55,7 @@ public class CameraManagerTests
     [Fact]
     public void The_wheel_at_the_smallest_size_neither_zooms_nor_moves_the_target()
     {
-        var game = new PresentationFixture(designCamera: c => c.startSize = c.minSize);
+        var game = new PresentationFixture(designCamera: c => c["startSize"] = (float)c["minSize"]!);
         var before = game.Camera.GetFocusPosition();
 
         game.Scroll(OffCentre, 3f);
@@ -70,9 +71,9 @@ public class CameraManagerTests
     {
         var game = new PresentationFixture(designCamera: c =>
         {
-            c.yaw = 0f;
-            c.startSize = 20f;
-            c.boundsSize = new Vector3(boxWidth, 0f, 400f);
+            c["yaw"] = 0f;
+            c["startSize"] = 20f;
+            c["boundsSize"] = new JsonArray(boxWidth, 0f, 400f);
         });
 
         var half = game.Camera.MainView.VisibleHalfExtents();
@@ -92,7 +93,7 @@ public class CameraManagerTests
     [Fact]
     public void Panning_stops_where_the_ground_in_view_meets_the_edge_of_the_box()
     {
-        var game = new PresentationFixture(designCamera: c => c.boundsSize = new Vector3(80f, 0f, 80f));
+        var game = new PresentationFixture(designCamera: c => c["boundsSize"] = new JsonArray(80f, 0f, 80f));
 
         game.Drag(new Vector2(100f, 100f), new Vector2(1000f, 1800f));
         game.Drag(new Vector2(100f, 100f), new Vector2(1000f, 1800f));

@@ -1,49 +1,42 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Presentation;
 
 /// <summary>
-/// A level root with the registry, the input manager and a camera manager on a phone-sized screen,
-/// with helpers that script the pointer the way a player's finger moves.
+/// A bare floor booted on a phone-sized screen, its camera as the level designs it with no bounds box
+/// unless a test designs one, with helpers that script the pointer the way a player's finger moves.
 /// </summary>
 internal sealed class PresentationFixture
 {
-
-    public PresentationFixture(int width = 1080, int height = 1920, Action<CameraManager>? designCamera = null)
+    /// <param name="designCamera">Edits the camera manager's designer fields in the level, as a designer would.</param>
+    public PresentationFixture(int width = 1080, int height = 1920, Action<JsonObject>? designCamera = null)
     {
-        Scene = new Scene(seed: 7);
-        Scene.Screen.Resize(width, height);
-        var root = Scene.CreateObject("Level");
-        root.AddComponent<Mediator>();
-        Input = root.AddComponent<InputManager>();
-        var cameraObject = Scene.CreateObject("Camera", root.Transform);
-        cameraObject.SetActive(false);
-        Camera = cameraObject.AddComponent<CameraManager>();
-        designCamera?.Invoke(Camera);
-        cameraObject.SetActive(true);
-        Input.Setup();
+        Game = TestLevel.Small("10-bare-floor.json")
+            .Screen(width, height)
+            .Design("Level/Camera", nameof(CameraManager), camera =>
+            {
+                camera["boundsSize"] = new JsonArray(0f, 0f, 0f);
+                designCamera?.Invoke(camera);
+            })
+            .Start();
         Input.OnClickRay += ray => Taps.Add(ray);
-        Frames(1);
     }
 
-    public Scene Scene { get; }
+    public TestGame Game { get; }
 
-    public InputManager Input { get; }
+    public Scene Scene => Game.Scene;
 
-    public CameraManager Camera { get; }
+    public InputManager Input => Game.Get<InputManager>();
+
+    public CameraManager Camera => Game.Get<CameraManager>();
 
     public List<Ray> Taps { get; } = new();
 
     public Vector2 Centre => Scene.Screen.Size * 0.5f;
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Scene.Tick(TestLevel.Step);
-        }
-    }
+    public void Frames(int count) => Game.Frames(count);
 
     public void Press(Vector2 at, int pointer = 0)
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests;
@@ -14,12 +15,16 @@ internal sealed class TestLevel
     public const float Step = 1f / 60f;
 
     private readonly string[] levelFiles;
+    private string? craftingFolder;
     private string? dataDirectory;
     private bool newGame;
     private bool playsOpening = true;
     private int seed = 5;
     private TimeProvider clock = TimeProvider.System;
     private Action<TestGame>? beforeFirstFrame;
+    private readonly List<LevelDesign> designs = new();
+    private readonly List<(string File, Action<JsonObject> Change)> configDesigns = new();
+    private (int Width, int Height)? screen;
 
     private TestLevel(string[] levelFiles)
     {
@@ -31,6 +36,13 @@ internal sealed class TestLevel
 
     /// <summary>The shipped configurations and level root with these level files (names under <c>Levels/</c>) instead of the shipped sectors.</summary>
     public static TestLevel Small(params string[] levelFiles) => new(levelFiles.Length > 0 ? levelFiles : throw new ArgumentException("a small level needs at least one file", nameof(levelFiles)));
+
+    /// <summary>The craft configurations of a folder under <c>Levels/</c> in place of the shipped ones, so a test's prices stay its own.</summary>
+    public TestLevel Crafting(string folder)
+    {
+        craftingFolder = folder;
+        return this;
+    }
 
     /// <summary>Keeps the save in <paramref name="directory"/>; without it the game keeps nothing.</summary>
     public TestLevel SavingIn(string directory)
@@ -65,6 +77,28 @@ internal sealed class TestLevel
         return this;
     }
 
+    /// <summary>The size of the drawing surface in pixels, as a phone or a window would set it (the engine's headless 1280 × 720 unless given).</summary>
+    public TestLevel Screen(int width, int height)
+    {
+        screen = (width, height);
+        return this;
+    }
+
+    /// <summary>Edits the configuration asset of class <typeparamref name="T"/> in this game's copy of the content, as a designer would edit its file.</summary>
+    public TestLevel Config<T>(Action<JsonObject> change)
+        where T : class, new()
+    {
+        configDesigns.Add((typeof(T).Name + ".json", change));
+        return this;
+    }
+
+    /// <summary>Edits the designer fields of the component <paramref name="component"/> of a level node (such as <c>Level/Camera</c>) in this game's copy of the level.</summary>
+    public TestLevel Design(string nodePath, string component, Action<JsonObject> change)
+    {
+        designs.Add(new LevelDesign(nodePath, component, change));
+        return this;
+    }
+
     /// <summary>Sees the game booted but not yet set up, to listen from the start.</summary>
     public TestLevel BeforeFirstFrame(Action<TestGame> action)
     {
@@ -79,10 +113,15 @@ internal sealed class TestLevel
     public TestGame Start()
     {
         var scene = new Scene(seed);
+        if (screen is var (width, height))
+        {
+            scene.Screen.Resize(width, height);
+        }
+
         ((HeadlessAudioBackend)scene.Audio).RecordHistory = true;
         var analytics = new RecordingAnalyticsClient();
         var shipped = ContentLocator.Find() ?? throw new InvalidOperationException("The content folder was not found above the test directory.");
-        using var small = levelFiles.Length > 0 ? SmallContent(shipped) : null;
+        using var small = levelFiles.Length > 0 || designs.Count > 0 || configDesigns.Count > 0 ? ContentCopy(shipped) : null;
         var result = GameBoot.Boot(scene, new GameBootOptions
         {
             ContentDirectory = small?.Path ?? shipped,
@@ -105,15 +144,23 @@ internal sealed class TestLevel
         return game;
     }
 
-    /// <summary>A copy of the shipped content whose level folder holds only the level root and the test's files.</summary>
-    private TempDirectory SmallContent(string shipped)
+    /// <summary>
+    /// A copy of the shipped content for this game: for a small level, the level folder holds only the
+    /// level root and the test's files; then the designs are made on the copy.
+    /// </summary>
+    private TempDirectory ContentCopy(string shipped)
     {
         var copy = new TempDirectory();
         foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(shipped, file);
             var isLevelFile = Path.GetDirectoryName(relative) == "level";
-            if (isLevelFile && !Path.GetFileName(relative).StartsWith("00-", StringComparison.Ordinal))
+            if (isLevelFile && levelFiles.Length > 0 && !Path.GetFileName(relative).StartsWith("00-", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (craftingFolder is not null && relative.StartsWith(CraftConfigs.FolderName + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             {
                 continue;
             }
@@ -122,10 +169,34 @@ internal sealed class TestLevel
             File.Copy(file, copy.File(relative));
         }
 
+        if (craftingFolder is not null)
+        {
+            var source = Path.Combine(AppContext.BaseDirectory, "Levels", craftingFolder);
+            foreach (var file in Directory.EnumerateFiles(source, "*.json", SearchOption.AllDirectories))
+            {
+                var target = copy.File(Path.Combine(CraftConfigs.FolderName, Path.GetRelativePath(source, file)));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+        }
+
         foreach (var name in levelFiles)
         {
             var source = Path.Combine(AppContext.BaseDirectory, "Levels", name);
             File.Copy(source, copy.File(Path.Combine("level", name)));
+        }
+
+        foreach (var design in designs)
+        {
+            design.Apply(copy.File("level"));
+        }
+
+        foreach (var (file, change) in configDesigns)
+        {
+            var path = copy.File(Path.Combine("configs", file));
+            var asset = JsonNode.Parse(File.ReadAllText(path), documentOptions: LevelDesign.ReadOptions)!.AsObject();
+            change(asset);
+            File.WriteAllText(path, asset.ToJsonString());
         }
 
         return copy;

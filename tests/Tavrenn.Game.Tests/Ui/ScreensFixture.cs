@@ -1,53 +1,34 @@
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Ui;
 
-/// <summary>A level root with the registry, the configuration holder, the main canvas and the screens manager, set up.</summary>
+/// <summary>A bare floor booted on a phone-sized screen, the screens opened under the main canvas; a test may name the screen templates the content gives.</summary>
 internal sealed class ScreensFixture
 {
-
-    public ScreensFixture(params Prefab[] templates)
+    /// <param name="templates">The names of the screen templates the content lists; the shipped list unless given.</param>
+    public ScreensFixture(params string[] templates)
     {
-        Scene = new Scene(seed: 5);
-        Scene.Screen.Resize(1080, 1920);
-        var root = Scene.CreateObject("Level");
-        root.AddComponent<Mediator>();
-        var configs = root.AddComponent<ConfigsManager>();
-        configs.Assign(new ConfigSet
+        var level = TestLevel.Small("10-bare-floor.json").Screen(1080, 1920);
+        if (templates.Length > 0)
         {
-            new ScreensConfig
-            {
-                ScreensTemplates = templates.Length > 0 ? templates : new[]
-                {
-                    GameScreen.CreateTemplate(),
-                    NewBlueprintScreen.CreateTemplate(),
-                    SectorUnlockScreen.CreateTemplate(),
-                },
-            },
-        });
-        Canvas = Scene.CreateObject("MainCanvas", root.Transform).AddComponent<MainCanvas>();
-        Input = root.AddComponent<InputManager>();
-        Screens = root.AddComponent<ScreensManager>();
-        Input.Setup();
-        Screens.Setup();
-        Frames(1);
-    }
-
-    public Scene Scene { get; }
-
-    public MainCanvas Canvas { get; }
-
-    public InputManager Input { get; }
-
-    public ScreensManager Screens { get; }
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Scene.Tick(TestLevel.Step);
+            level.Config<ScreensConfig>(config => config["ScreensTemplates"] = new JsonArray(templates.Select(name => (JsonNode)name).ToArray()));
         }
+
+        Game = level.Start();
     }
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / TestLevel.Step));
+    public TestGame Game { get; }
+
+    public Scene Scene => Game.Scene;
+
+    public MainCanvas Canvas => Game.Get<MainCanvas>();
+
+    public InputManager Input => Game.Get<InputManager>();
+
+    public ScreensManager Screens => Game.Get<ScreensManager>();
+
+    public void Frames(int count) => Game.Frames(count);
+
+    public void Seconds(float seconds) => Game.Seconds(seconds);
 }

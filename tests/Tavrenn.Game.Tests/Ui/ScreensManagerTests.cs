@@ -82,7 +82,7 @@ public class ScreensManagerTests
     [Fact]
     public void A_screen_without_a_template_is_null_after_the_others_were_asked_to_close()
     {
-        var game = new ScreensFixture(GameScreen.CreateTemplate(), NewBlueprintScreen.CreateTemplate());
+        var game = new ScreensFixture(nameof(GameScreen), nameof(NewBlueprintScreen));
         var blueprint = game.Screens.OpenScreen<NewBlueprintScreen>()!;
 
         Assert.Null(game.Screens.OpenScreen<SectorUnlockScreen>());
@@ -130,16 +130,12 @@ public class ScreensManagerTests
     public void The_shipped_content_opens_the_main_screen_at_start()
     {
         using var data = new TempDirectory();
-        var scene = new Scene(seed: 2);
-        var result = GameBoot.Boot(scene, new GameBootOptions { ContentDirectory = ContentLocator.Find()!, DataDirectory = data.Path });
-        Assert.True(result.Succeeded, result.Report.Format());
+        var game = TestLevel.Shipped().SavingIn(data.Path).Seed(2).Start();
 
-        scene.Tick(TestLevel.Step);
-
-        var screens = Mediator.Of(scene)!.Get<ScreensManager>()!;
+        var screens = game.Get<ScreensManager>();
         Assert.NotNull(screens.GameScreen);
-        Assert.Same(Mediator.Of(scene)!.Get<MainCanvas>()!.Transform, screens.GameScreen!.Transform.Parent);
-        Assert.NotNull(Mediator.Of(scene)!.Get<CameraManager>());
+        Assert.Same(game.Get<MainCanvas>().Transform, screens.GameScreen!.Transform.Parent);
+        Assert.NotNull(game.Mediator.Get<CameraManager>());
     }
 
     private static void Tap(ScreensFixture game, Vector2 point)

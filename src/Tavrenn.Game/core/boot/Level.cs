@@ -79,6 +79,9 @@ public sealed class Level : Component, ILevel, IContentValidator
         AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();
         AddManager<StoragesManager>();
+        AddManager<BuildingsManager>();
+        AddManager<ToolsManager>();
+        AddManager<HazardZonesManager>();
         AddManager<TaskObjectsManager>();
         AddManager<SectorsManager>();
         AddManager<UnitsTasksManager>();

@@ -32,6 +32,7 @@ public static class GameIcons
             }
         }
 
+        PartModels.RegisterIcons(icons);
         UnitTemplates.RegisterPortraits(icons);
         ComicModels.Register(icons);
     }

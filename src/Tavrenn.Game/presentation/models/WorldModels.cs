@@ -26,6 +26,29 @@ public static class WorldModels
     public const string GroundStreet = "GroundStreet";
     public const string Barrel = "Barrel";
     public const string Truck = "Truck";
+    public const string PartBattery = "PartBattery";
+    public const string PartFuelTank = "PartFuelTank";
+    public const string PartWheels = "PartWheels";
+    public const string Debris = "Debris";
+    public const string GhostSlot = "GhostSlot";
+    public const string GarageShell = "GarageShell";
+    public const string RubbleHeap = "RubbleHeap";
+    public const string FuelCans = "FuelCans";
+    public const string ConcreteBarrier = "ConcreteBarrier";
+    public const string ToxicPlant = "ToxicPlant";
+    public const string Pipes = "Pipes";
+    public const string ToxicHaze = "ToxicHaze";
+    public const string GatheringSpot = "GatheringSpot";
+    public const string RewardPile = "RewardPile";
+    public const string Gate = "Gate";
+    public const string Padlock = "Padlock";
+    public const string ChainFence = "ChainFence";
+    public const string DynamiteCrate = "DynamiteCrate";
+    public const string Rockfall = "Rockfall";
+    public const string RockPile = "RockPile";
+    public const string WreckedVan = "WreckedVan";
+    public const string GroundRoad = "GroundRoad";
+    public const string Landscape = "Landscape";
 
     /// <summary>Names of the moving parts the unlock animations open.</summary>
     public const string LidPart = "Lid";
@@ -56,6 +79,29 @@ public static class WorldModels
         [Campfire] = NatureModels.Campfire,
         [GroundYard] = NatureModels.GroundYard,
         [GroundStreet] = NatureModels.GroundStreet,
+        [PartBattery] = WayOutModels.PartBattery,
+        [PartFuelTank] = WayOutModels.PartFuelTank,
+        [PartWheels] = WayOutModels.PartWheels,
+        [Debris] = WayOutModels.Debris,
+        [GhostSlot] = WayOutModels.GhostSlot,
+        [GarageShell] = WayOutModels.GarageShell,
+        [RubbleHeap] = WayOutModels.RubbleHeap,
+        [FuelCans] = WayOutModels.FuelCans,
+        [ConcreteBarrier] = WayOutModels.ConcreteBarrier,
+        [ToxicPlant] = WayOutModels.ToxicPlant,
+        [Pipes] = WayOutModels.Pipes,
+        [ToxicHaze] = WayOutModels.ToxicHaze,
+        [GatheringSpot] = WayOutModels.GatheringSpot,
+        [RewardPile] = WayOutModels.RewardPile,
+        [Gate] = WayOutModels.Gate,
+        [Padlock] = WayOutModels.Padlock,
+        [ChainFence] = WayOutModels.ChainFence,
+        [DynamiteCrate] = WayOutModels.DynamiteCrate,
+        [Rockfall] = WayOutModels.Rockfall,
+        [RockPile] = WayOutModels.RockPile,
+        [WreckedVan] = WayOutModels.WreckedVan,
+        [GroundRoad] = WayOutModels.GroundRoad,
+        [Landscape] = WayOutModels.Landscape,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyList<string> Names { get; } = Factories.Keys;

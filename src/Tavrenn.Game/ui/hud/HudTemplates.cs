@@ -130,11 +130,12 @@ public static class HudTemplates
         return rect.GameObject;
     });
 
-    /// <summary>The hint button, a round button at the right of the bottom bar; it grows into view when the queue has stood empty a while.</summary>
+    /// <summary>The hint button, a round button above the right end of the bottom bar; it grows into view when the queue has stood empty a while.</summary>
     public static HintButton BuildHintButton(RectTransform bottomBar)
     {
-        var rect = bottomBar.CreateChild(nameof(HintButton)).Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(130f, 130f));
-        rect.Pivot = new Vector2(1f, 0.5f);
+        // Above the bar's right end, clear of the way-out buttons along it.
+        var rect = bottomBar.CreateChild(nameof(HintButton)).Place(new Vector2(1f, 0f), new Vector2(-40f, -30f), new Vector2(130f, 130f));
+        rect.Pivot = new Vector2(1f, 1f);
         var shadow = rect.AddImage("Shadow", Shadow, new Sprite("circle"));
         shadow.RaycastTarget = false;
         shadow.RectTransform.Stretch(-6f);

@@ -162,6 +162,9 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
     public IInteractionPopup? OpenWorkingProcessPopup(Transform target, IWorkable workable) =>
         OpenProcessPopup<InteractionProcessCirclePopup>(target, workable);
 
+    public IInteractionPopup? OpenCreatingProcessPopup(Transform target, IWorkable workable) =>
+        OpenProcessPopup<InteractionProcessCreatingPopup>(target, workable);
+
     /// <summary>A working-progress popup of the given variant (buildings and workbenches use the creating one).</summary>
     public IInteractionPopup? OpenProcessPopup<T>(Transform target, IWorkable workable)
         where T : InteractionProcessPopup
@@ -169,6 +172,14 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
         var popup = GetInteractionPopup<T>(target);
         popup?.Setup(workable);
         return Registered(popup);
+    }
+
+    public IUnitsCountPopup? OpenUnitsCountPopup(Transform target)
+    {
+        var popup = GetInteractionPopup<InteractionPreparingUnitsPopup>(target);
+        popup?.Setup();
+        Registered(popup);
+        return popup;
     }
 
     public IInteractionPopup? OpenTimerPopup(Transform target, string timerId)

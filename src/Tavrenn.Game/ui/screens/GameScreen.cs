@@ -28,8 +28,20 @@ public sealed class GameScreen : ScreenBase
     public TasksView? tasksView;
     public QuestsView? questsView;
     public HintButton? hintButton;
+    public CraftScreenButton? buildingsCraftScreenButton;
+    public CraftScreenButton? toolsCraftScreenButton;
+    public CraftScreenButton? upgradeUnitsScreenButton;
+    public RaidButton? raidButton;
+    public HazardZoneScreenButton? hazardZoneScreenButton;
 
+    private readonly List<ILockedObject> lockedBuildings = new();
+    private readonly Action buildingUnlockedListener;
     private ScreensManager? screensManager;
+
+    public GameScreen()
+    {
+        buildingUnlockedListener = BuildingUnlockedListener;
+    }
 
     public override bool CanForceClosed => false;
 
@@ -42,6 +54,12 @@ public sealed class GameScreen : ScreenBase
     public RectTransform? QuestsColumn => questsColumn;
 
     public RectTransform? BottomBar => bottomBar;
+
+    public CraftScreenButton? BuildingsCraftScreenButton => buildingsCraftScreenButton;
+
+    public CraftScreenButton? ToolsCraftScreenButton => toolsCraftScreenButton;
+
+    public CraftScreenButton? UpgradeUnitsScreenButton => upgradeUnitsScreenButton;
 
     public static Prefab CreateTemplate() => new(nameof(GameScreen), scene =>
     {
@@ -57,6 +75,8 @@ public sealed class GameScreen : ScreenBase
         screen.tasksView = HudTemplates.BuildTasks(screen.tasksColumn);
         screen.questsView = HudTemplates.BuildQuests(screen.questsColumn);
         screen.hintButton = HudTemplates.BuildHintButton(screen.bottomBar);
+        (screen.buildingsCraftScreenButton, screen.toolsCraftScreenButton, screen.upgradeUnitsScreenButton) = CraftButtonTemplates.BuildCraftButtons(screen.bottomBar);
+        (screen.raidButton, screen.hazardZoneScreenButton) = WayOutTemplates.BuildButtons(screen.bottomBar);
         return root.GameObject;
     });
 
@@ -65,12 +85,21 @@ public sealed class GameScreen : ScreenBase
         screensManager = this.Resolve<ScreensManager>();
         unitsCounter?.Setup();
         resourcesWallet?.Setup();
+        SetupCraftButtons();
         tasksView?.Setup();
         hintButton?.Setup();
+        raidButton?.Setup();
+        hazardZoneScreenButton?.Setup();
     }
 
     /// <summary>The button a quest's hand points at; null while this screen has no such button.</summary>
-    public Button? FindQuestButton(QuestScreenButton which) => null;
+    public Button? FindQuestButton(QuestScreenButton which) => which switch
+    {
+        QuestScreenButton.BuildingsCraft => buildingsCraftScreenButton?.button,
+        QuestScreenButton.ToolsCraft => toolsCraftScreenButton?.button,
+        QuestScreenButton.UpgradeUnits => upgradeUnitsScreenButton?.button,
+        _ => null,
+    } is { GameObject.ActiveInHierarchy: true } shown ? shown : null;
 
     /// <summary>Adds a slot for the quest to the quest list.</summary>
     public void AddQuestView(IQuest quest) => questsView?.AddQuest(quest);
@@ -80,6 +109,77 @@ public sealed class GameScreen : ScreenBase
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>
     public override void Close() => Scene.Destroy(GameObject);
+
+    protected override void OnDestroy() => StopWaitingForBuildings();
+
+    private void SetupCraftButtons()
+    {
+        // The crafting managers may be left out of a level by design: their buttons then open nothing.
+        var mediator = Mediator.Of(this);
+        var buildings = mediator?.Get<CreatingManagerAbstract<BuildingType>>();
+        var tools = mediator?.Get<CreatingManagerAbstract<ToolType>>();
+        buildingsCraftScreenButton?.Setup(() =>
+        {
+            if (buildings is not null)
+            {
+                screensManager?.OpenCraftScreen(buildings, BuildingType.Unknown);
+            }
+        });
+        toolsCraftScreenButton?.Setup(() =>
+        {
+            if (tools is not null)
+            {
+                screensManager?.OpenCraftScreen(tools, ToolType.Hand, toolsCraftScreenButton.LinkBuildingType);
+            }
+        });
+        upgradeUnitsScreenButton?.Setup(() => screensManager?.OpenUpgradeUnitsScreen(upgradeUnitsScreenButton.LinkBuildingType));
+        HideBuildingsButtonUntilUnlocked(buildings);
+    }
+
+    /// <summary>The buildings button waits for the first building the player can reach.</summary>
+    private void HideBuildingsButtonUntilUnlocked(CreatingManagerAbstract<BuildingType>? buildings)
+    {
+        if (buildingsCraftScreenButton is null)
+        {
+            return;
+        }
+
+        if (buildings is not null)
+        {
+            foreach (var kind in buildings.GetCreatingItemsTypes())
+            {
+                if (buildings.TryGetTargetItemTransform(kind, out var target) && target?.GameObject.GetComponent<ILockedObject>() is { } building)
+                {
+                    if (!building.IsLocked)
+                    {
+                        StopWaitingForBuildings();
+                        return;
+                    }
+
+                    lockedBuildings.Add(building);
+                    building.OnUnlocked += buildingUnlockedListener;
+                }
+            }
+        }
+
+        buildingsCraftScreenButton.GameObject.SetActive(false);
+    }
+
+    private void BuildingUnlockedListener()
+    {
+        StopWaitingForBuildings();
+        buildingsCraftScreenButton?.GameObject.SetActive(true);
+    }
+
+    private void StopWaitingForBuildings()
+    {
+        foreach (var building in lockedBuildings)
+        {
+            building.OnUnlocked -= buildingUnlockedListener;
+        }
+
+        lockedBuildings.Clear();
+    }
 
     // A strip along one edge: anchors span the edge, the size gives its thickness.
     private static RectTransform Area(RectTransform root, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 thickness)

@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// Base of every screen: a view made from a template under the main canvas, animated in and out,
 /// tracked by the <see cref="ScreensManager"/> while it is open.
 /// </summary>
-public abstract class ScreenBase : Component
+public abstract class ScreenBase : Component, IShownScreen
 {
     private Sequence? animation;
     private Tween? fade;
@@ -29,6 +29,9 @@ public abstract class ScreenBase : Component
     public bool IsClosing => isClosing;
 
     public CanvasGroup? CanvasGroup => canvasGroup;
+
+    /// <summary>True until the screen starts closing or is destroyed.</summary>
+    public bool IsShown => !isClosing && !IsDestroyed && !GameObject.IsDestroyed;
 
     public abstract void Setup();
 
@@ -52,13 +55,11 @@ public abstract class ScreenBase : Component
     /// <summary>Swells the screen a little, then shrinks it away while it fades; then it closes and is destroyed.</summary>
     public virtual void DisappearanceAnimation()
     {
-        // A second close while the first runs would raise OnClosed twice.
-        if (isClosing)
+        if (!BeginClosing())
         {
             return;
         }
 
-        isClosing = true;
         StopAnimation();
         canvasGroup ??= GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         animation = Scene.Tweens.Sequence()
@@ -73,6 +74,24 @@ public abstract class ScreenBase : Component
                 Scene.Destroy(GameObject);
             });
     }
+
+    /// <summary>
+    /// Marks the screen as closing; false when it already is, since a second close while the first
+    /// runs would raise <see cref="OnClosed"/> twice.
+    /// </summary>
+    protected bool BeginClosing()
+    {
+        if (isClosing)
+        {
+            return false;
+        }
+
+        isClosing = true;
+        return true;
+    }
+
+    /// <summary>For a screen with a disappearance of its own: from now on it counts as closing.</summary>
+    protected void MarkClosing() => isClosing = true;
 
     /// <summary>Raises <see cref="OnClosed"/> with this screen.</summary>
     public void ClosedInvoke() => OnClosed?.Invoke(this);

@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// Opening a screen first asks every screen that may be closed by force to close, so besides the
 /// main screen at most one other is open (apart from screens that manage their own end).
 /// </summary>
-public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, IQuestScreens, IQuestPointers
+public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, ICraftScreens, IBuildingScreens, IScreensCloser, IRepairScreen, IHazardZoneScreen, IQuestScreens, IQuestPointers
 {
     // Quests may show over the main screen and while a new blueprint is announced; any other screen holds them back.
     private readonly Type[] questAllowedScreens = [typeof(GameScreen), typeof(NewBlueprintScreen)];
@@ -221,15 +221,130 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, I
 
     public GameObject? ShowWaypoint(Transform target) => pointers?.ShowWaypoint(target);
 
+    /// <summary>
+    /// Every item of <paramref name="creatingManager"/>, <paramref name="itemType"/> first, headed by the
+    /// main screen's buildings button for buildings and its tools button otherwise.
+    /// </summary>
+    public CraftScreen? OpenCraftScreen<TEnum>(CreatingManagerAbstract<TEnum> creatingManager, TEnum itemType, BuildingType linkBuilding = BuildingType.Unknown)
+        where TEnum : struct, Enum
+    {
+        CloseAllScreens();
+        var screen = OpenScreen<CraftScreen>();
+        if (screen is null)
+        {
+            return null;
+        }
+
+        screen.Setup(creatingManager, itemType);
+        var button = typeof(TEnum) == typeof(BuildingType) ? gameScreen?.BuildingsCraftScreenButton : gameScreen?.ToolsCraftScreenButton;
+        if (button is not null)
+        {
+            screen.SetHeader(button.ButtonName, button.Icon);
+        }
+
+        screen.SetLinkBuilding(linkBuilding);
+        return screen;
+    }
+
+    /// <summary>The row of one item on the panel that slides up from the bottom.</summary>
+    public CraftScreenSmall? OpenCraftScreenSmall<TEnum>(CreatingManagerAbstract<TEnum> creatingManager, TEnum itemType)
+        where TEnum : struct, Enum
+    {
+        CloseAllScreens();
+        var screen = OpenScreen<CraftScreenSmall>();
+        screen?.Setup(creatingManager, itemType);
+        return screen;
+    }
+
+    /// <summary>The units' stats, headed by the main screen's upgrade button, with a building's row on top.</summary>
+    public UpgradeUnitsScreen? OpenUpgradeUnitsScreen(BuildingType linkBuilding = BuildingType.Unknown)
+    {
+        var screen = OpenScreen<UpgradeUnitsScreen>();
+        if (screen is null)
+        {
+            return null;
+        }
+
+        if (gameScreen?.UpgradeUnitsScreenButton is { } button)
+        {
+            screen.SetHeader(button.ButtonName, button.Icon);
+        }
+
+        screen.SetLinkBuilding(linkBuilding);
+        return screen;
+    }
+
+    public void OpenCraftScreenSmall(BuildingType buildingType)
+    {
+        if (Buildings() is { } buildings)
+        {
+            OpenCraftScreenSmall(buildings, buildingType);
+        }
+    }
+
+    public void OpenCraftScreenSmall(ToolType toolType)
+    {
+        if (Tools() is { } tools)
+        {
+            OpenCraftScreenSmall(tools, toolType);
+        }
+    }
+
+    /// <summary>Shows the blueprint a toolbox yielded; completes when the screen has closed.</summary>
+    public Task OpenNewBlueprintScreen(ToolType toolType, Func<bool>? isCraftBlocked)
+    {
+        var screen = OpenScreen<NewBlueprintScreen>();
+        if (screen is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        screen.Init(toolType);
+        if (isCraftBlocked is not null)
+        {
+            screen.BlockCraftWhile(isCraftBlocked);
+        }
+
+        var closed = new TaskCompletionSource();
+        screen.OnClosed += _ => closed.TrySetResult();
+        return closed.Task;
+    }
+
+    IShownScreen? IBuildingScreens.OpenBuildingCraftScreen(BuildingType buildingType) =>
+        Buildings() is { } buildings ? OpenCraftScreenSmall(buildings, buildingType) : null;
+
+    IShownScreen? IBuildingScreens.OpenToolsCraftScreen(BuildingType linkBuilding) =>
+        Tools() is { } tools ? OpenCraftScreen(tools, ToolType.Hand, linkBuilding) : null;
+
+    IShownScreen? IBuildingScreens.OpenUpgradeUnitsScreen(BuildingType linkBuilding) => OpenUpgradeUnitsScreen(linkBuilding);
+
     /// <summary>Names a newly opened sector on screen; completes when the screen has finished.</summary>
     public Task ShowSectorUnlock(string sectorName) => OpenScreen<SectorUnlockScreen>()?.Show(sectorName) ?? Task.CompletedTask;
 
+    /// <summary>The truck's repair screen; the end-of-game panel alone when <paramref name="isComplete"/>.</summary>
+    public void OpenRepairScreen(bool isComplete)
+    {
+        var screen = OpenScreen<BrokenObjectScreen>();
+        if (isComplete)
+        {
+            screen?.SetCompleteState();
+        }
+    }
+
+    public void OpenHazardZoneScreen() => OpenScreen<HazardZoneScreen>();
+
     protected override void Awake()
     {
-        Mediator.Of(this)?.Add(this);
-        Mediator.Of(this)?.Add<ISectorUnlockScreen>(this);
-        Mediator.Of(this)?.Add<IQuestScreens>(this);
-        Mediator.Of(this)?.Add<IQuestPointers>(this);
+        var mediator = Mediator.Of(this);
+        mediator?.Add(this);
+        mediator?.Add<ISectorUnlockScreen>(this);
+        mediator?.Add<ICraftScreens>(this);
+        mediator?.Add<IBuildingScreens>(this);
+        mediator?.Add<IScreensCloser>(this);
+        mediator?.Add<IRepairScreen>(this);
+        mediator?.Add<IHazardZoneScreen>(this);
+        mediator?.Add<IQuestScreens>(this);
+        mediator?.Add<IQuestPointers>(this);
     }
 
     // The back key of the story screens; the sector unlock show does not listen to it.
@@ -240,6 +355,11 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, I
             TrySkipStory();
         }
     }
+
+    // Asked for by a condition or a building, the craft managers are needed: a miss is named in the log.
+    private CreatingManagerAbstract<BuildingType>? Buildings() => this.Resolve<CreatingManagerAbstract<BuildingType>>();
+
+    private CreatingManagerAbstract<ToolType>? Tools() => this.Resolve<CreatingManagerAbstract<ToolType>>();
 
     /// <summary>
     /// Screen templates are named after the screen class they make, so a template is a

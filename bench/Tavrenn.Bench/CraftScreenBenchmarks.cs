@@ -1,0 +1,96 @@
+using BenchmarkDotNet.Attributes;
+using Tavrenn.Engine;
+
+namespace Tavrenn.Bench;
+
+/// <summary>
+/// Opening the buildings craft screen over the real yard: building the screen and its rows from their
+/// templates and running the frame that lays them out, with what that frame allocates. Six buildings
+/// with two-resource prices stand behind it (the level's own managers when it has them).
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+public class CraftScreenBenchmarks
+{
+    private Scene scene = null!;
+    private ScreensManager screens = null!;
+    private CreatingManagerAbstract<BuildingType> buildings = null!;
+    private string dataDirectory = string.Empty;
+    private CraftScreen? screen;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataDirectory = Path.Combine(Path.GetTempPath(), "tavrenn-craft-bench-" + Guid.NewGuid().ToString("N"));
+        scene = new Scene(seed: 7);
+        var result = GameBoot.Boot(scene, new GameBootOptions
+        {
+            ContentDirectory = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder"),
+            DataDirectory = dataDirectory,
+            NewGame = true,
+        });
+        if (!result.Succeeded)
+        {
+            throw new InvalidOperationException(result.Report.Format());
+        }
+
+        var mediator = Mediator.Of(scene)!;
+        if (mediator.Get<CreatingManagerAbstract<BuildingType>>() is null)
+        {
+            var stand = result.Level!.Transform.Find("Yard")!;
+            var manager = result.Level.GameObject.AddComponent<TestBuildingsManager>();
+            foreach (var kind in new[] { BuildingType.Storage, BuildingType.Bedroom, BuildingType.Gym, BuildingType.HenFarm, BuildingType.Workbench, BuildingType.Generator })
+            {
+                var config = new BuildingCraftConfig { BuildingType = kind, name = kind.ToString() };
+                var price = new PriceData();
+                price.resourcesData.Add(ResourceType.Wood, 5);
+                price.resourcesData.Add(ResourceType.Brick, 3);
+                config.pricesData.Add(price);
+                manager.Add(kind, config, stand);
+            }
+        }
+
+        scene.Tick(1f / 60f);
+        screens = mediator.Get<ScreensManager>()!;
+        buildings = mediator.Get<CreatingManagerAbstract<BuildingType>>()!;
+
+        // Templates, text measures and pools warm, as after the player's first look at the screen.
+        for (var i = 0; i < 3; i++)
+        {
+            OpenFirstFrame();
+            Cleanup();
+        }
+    }
+
+    [GlobalCleanup]
+    public void GlobalCleanup()
+    {
+        if (Directory.Exists(dataDirectory))
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    /// <summary>The press of the buildings button up to the end of the screen's first frame.</summary>
+    [Benchmark]
+    public void OpenFirstFrame()
+    {
+        screen = screens.OpenCraftScreen(buildings, BuildingType.Unknown);
+        scene.Tick(1f / 60f);
+    }
+
+    [IterationCleanup]
+    public void Cleanup()
+    {
+        if (screen is not null)
+        {
+            screen.Close();
+            for (var i = 0; i < 30; i++)
+            {
+                scene.Tick(1f / 60f);
+            }
+
+            screen = null;
+        }
+    }
+}
