@@ -13,8 +13,7 @@ public sealed class CraftBuildingQuest : QuestBase, IBuildingLevelQuest, IItemRe
 
     public int TargetLevel => targetLevel;
 
-    // The buildings manager is left out of levels where nothing is built, by design: the quest then waits.
-    private IBuildingsService? Buildings => Find<IBuildingsService>();
+    private IBuildingsService? Buildings => Resolve<IBuildingsService>();
 
     /// <summary>Raises the level asked for (a unit inviter asks for the next bed this way).</summary>
     public void SetTargetLevel(int level) => targetLevel = level;
@@ -51,12 +50,36 @@ public sealed class CraftBuildingQuest : QuestBase, IBuildingLevelQuest, IItemRe
         buildings.OnBuiltBuilding += builtListener;
     }
 
+    /// <summary>
+    /// The world hand on the building; it goes when the building shows its craft screen and comes back
+    /// once that screen has closed, unless the craft has started.
+    /// </summary>
     protected override void HandPointerLogic()
     {
-        if (GetQuestTarget() is { } building)
+        if (GetQuestTarget() is not Building building)
         {
-            ObjectHandLogic(building, () => IsAllowPointers());
+            return;
         }
+
+        ShowWorldHand(building.Transform);
+        Action? screenListener = null;
+        screenListener = () =>
+        {
+            building.OnShowCraftScreen -= screenListener;
+            SetHand(null);
+            Owner.Run(async () =>
+            {
+                var screens = Resolve<IQuestScreens>();
+                await Scene.Async.NextFrame(Owner.Lifetime);
+                await Scene.Async.WaitWhile(() => screens?.HasLockerScreens() == true, Owner.Lifetime);
+                if (State == QuestRunState.Listening && !IsHide && IsAllowPointers())
+                {
+                    HandPointerLogic();
+                }
+            });
+        };
+        building.OnShowCraftScreen += screenListener;
+        AddHandListener(() => building.OnShowCraftScreen -= screenListener);
     }
 
     private void BuiltListener(BuildingType built)

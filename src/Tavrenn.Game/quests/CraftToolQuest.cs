@@ -9,14 +9,13 @@ public sealed class CraftToolQuest : QuestBase, IItemRequirement
 
     private Action<ToolType>? craftListener;
 
-    // The tools manager is left out of levels without a workbench, by design: the quest then waits.
-    private IToolsService? Tools => Find<IToolsService>();
+    private IToolsService? Tools => Resolve<IToolsService>();
 
     public string? Unobtainable(ObtainableItems items) => items.WhyNotTool(toolType, targetLevel);
 
     public override bool IsValid() => Tools?.HasItem(toolType, targetLevel) != true;
 
-    public override ITaskObject? GetQuestTarget() => Find<IToolsCreators>()?.GetToolsCreatorByType(toolType);
+    public override ITaskObject? GetQuestTarget() => (Tools as ToolsManager)?.GetToolsCreatorByType(toolType);
 
     public override IRequiredCondition? GetRequiredCondition()
     {

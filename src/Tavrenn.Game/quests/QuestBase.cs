@@ -271,10 +271,6 @@ public abstract class QuestBase : IQuest
     protected T? Resolve<T>()
         where T : class => mediator?.Resolve<T>(this);
 
-    /// <summary>A service a level may leave out by design (the crafting and upgrade managers before their buildings stand).</summary>
-    protected T? Find<T>()
-        where T : class => mediator?.Get<T>();
-
     /// <summary>Shows a new hand in place of the quest's previous one.</summary>
     protected void SetHand(GameObject? hand)
     {

@@ -5,9 +5,9 @@ namespace Tavrenn;
 
 /// <summary>
 /// Plays the tutorial the way a new player does, looking only at what the game shows: reads each
-/// dialog, taps what a hand points at, presses the button a hand points at, and when nothing points,
-/// asks the quest's focus button or the hint button and taps what the camera then shows in the middle
-/// of the screen. Each step of the tutorial must put some guidance on screen within
+/// dialog, taps what a hand points at, presses the button a hand points at (or the request a popup
+/// offers), and when nothing points, asks the quest's focus button or the hint button and taps what the
+/// camera then shows in the middle of the screen. Each step of the tutorial must put some guidance on screen within
 /// <see cref="GuidanceSeconds"/>; the follower fails naming the step when it does not.
 /// </summary>
 public sealed class GuideFollower : ScenarioStep
@@ -109,9 +109,12 @@ public sealed class GuideFollower : ScenarioStep
             return;
         }
 
-        if (screens?.GameScreen?.hintButton is { IsShown: true } hint && hint.button is { } hintButton)
+        // Nothing points: the quest's own focus button first, else the hint button; then tap what the view centres on.
+        var focus = screens?.GameScreen?.questsView?.Slots.Where(s => !s.IsClosing).Select(s => s.focusButton).FirstOrDefault(b => b is { GameObject.ActiveInHierarchy: true });
+        var hint = screens?.GameScreen?.hintButton is { IsShown: true } shown ? shown.button : null;
+        if ((focus ?? hint) is { } button && button.RectTransform.IsLaidOut)
         {
-            Press(context, hintButton);
+            Press(context, button);
             Wait(context, GlideSeconds);
             tapsCentreAfterWait = true;
         }

@@ -77,6 +77,9 @@ internal sealed class TestGame
         Run(ScenarioSteps.RunUntil(what, context => story.IsClear(context) && condition(), maxSeconds));
     }
 
+    /// <summary>Steps frames until the condition holds, leaving the comic and dialogs alone (for tests of the story itself).</summary>
+    public void RunUntilUnread(Func<bool> condition, float maxSeconds, string what) => Run(ScenarioSteps.RunUntil(what, _ => condition(), maxSeconds));
+
     /// <summary>A finger down and up on the screen point where <paramref name="world"/> appears.</summary>
     public void Tap(Vector3 world) => Run(ScenarioSteps.TapWorld(world));
 

@@ -24,8 +24,8 @@ public sealed class HintButton : Component
 
     public HintButton() => tasksChangedListener = TasksAmountChanged;
 
-    /// <summary>True while the button stands at full size, inviting a click.</summary>
-    public bool IsShown => GameObject.ActiveInHierarchy && Transform.LocalScale.X > 0.99f;
+    /// <summary>True while the button stands at full size (blinking around it), inviting a click.</summary>
+    public bool IsShown => GameObject.ActiveInHierarchy && Transform.LocalScale.X > 0.9f;
 
     public void Setup()
     {
@@ -77,12 +77,12 @@ public sealed class HintButton : Component
             return target.Transform.Position;
         }
 
-        if (Craftable(Mediator.Of(this)?.Get<IToolsService>() as CreatingManagerAbstract<ToolType>) is { } tool)
+        if (Craftable(this.Resolve<IToolsService>() as CreatingManagerAbstract<ToolType>) is { } tool)
         {
             return tool;
         }
 
-        return Craftable(Mediator.Of(this)?.Get<IBuildingsService>() as CreatingManagerAbstract<BuildingType>) ?? focus;
+        return Craftable(this.Resolve<IBuildingsService>() as CreatingManagerAbstract<BuildingType>) ?? focus;
     }
 
     protected override void OnDestroy()
@@ -94,7 +94,6 @@ public sealed class HintButton : Component
         }
     }
 
-    // The crafting managers are left out of levels without buildings, by design.
     private static Vector3? Craftable<TEnum>(CreatingManagerAbstract<TEnum>? manager)
         where TEnum : struct, Enum =>
         manager is not null && manager.IsAnyCraftAvailable(out var kind) && manager.TryGetTargetItemTransform(kind, out var place) && place is not null
