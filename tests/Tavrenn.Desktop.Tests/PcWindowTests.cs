@@ -19,7 +19,7 @@ public sealed class PcWindowTests
     {
         Skip.If(LiveWindow.WhyNotDriven(display) is not null, LiveWindow.WhyNotDriven(display));
         var shot = Path.Combine(Path.GetTempPath(), "tavrenn-tests", $"{Guid.NewGuid():N}.png");
-        using var game = new LiveWindow(display.Display!, HostProcess.NewDataDirectory(), "--frames", "240", "--screenshot", shot);
+        using var game = new LiveWindow(display.Display!, HostProcess.PastTheOpening(), "--frames", "240", "--screenshot", shot);
         game.WaitFor("Window open");
         game.WaitFor("Window: windowed");
         Thread.Sleep(500);
@@ -41,7 +41,7 @@ public sealed class PcWindowTests
     public void F11_goes_fullscreen_and_back_and_speed_3_runs_game_time_three_times_as_fast()
     {
         Skip.If(LiveWindow.WhyNotDriven(display) is not null, LiveWindow.WhyNotDriven(display));
-        using var game = new LiveWindow(display.Display!, HostProcess.NewDataDirectory(), "--frames", "300");
+        using var game = new LiveWindow(display.Display!, HostProcess.PastTheOpening(), "--frames", "300");
         game.WaitFor("Window: windowed 1280x720");
         Thread.Sleep(300);
 
@@ -68,7 +68,7 @@ public sealed class PcWindowTests
     public void A_key_rebound_in_the_controls_screen_works_after_a_restart()
     {
         Skip.If(LiveWindow.WhyNotDriven(display) is not null, LiveWindow.WhyNotDriven(display));
-        var data = HostProcess.NewDataDirectory();
+        var data = HostProcess.PastTheOpening();
         using (var first = new LiveWindow(display.Display!, data, "--frames", "400"))
         {
             first.WaitFor("Window: windowed 1280x720");

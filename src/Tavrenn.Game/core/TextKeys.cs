@@ -12,7 +12,7 @@ public static class TextKeys
     public const string TaskEnRoute = "hud.task.en_route";
     public const string TaskProcess = "hud.task.process";
     public const string UnitsCounter = "hud.units_counter";
-    public const string FirstTapHint = "hud.first_tap_hint";
+    public const string HintButton = "hud.hint";
 
     // What the units are doing, as the task list names the running stage.
     public const string ProcessDelivering = "process.delivering";
@@ -84,6 +84,15 @@ public static class TextKeys
     // The buttons of the way out on the main screen.
     public const string HudRaid = "hud.raid";
     public const string HudHazard = "hud.hazard";
+
+    // The opening comic: a caption per panel and the prompt to turn to the next pair.
+    public const string ComicPanel1 = "comic.panel1";
+    public const string ComicPanel2 = "comic.panel2";
+    public const string ComicPanel3 = "comic.panel3";
+    public const string ComicPanel4 = "comic.panel4";
+    public const string ComicPanel5 = "comic.panel5";
+    public const string ComicPanel6 = "comic.panel6";
+    public const string ComicTapToContinue = "comic.tap_to_continue";
 
     // The notice about the save.
     public const string SaveNoticeTitle = "notice.save.title";

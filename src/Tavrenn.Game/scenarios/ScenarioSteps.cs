@@ -11,11 +11,11 @@ public static class ScenarioSteps
 
     /// <summary>Taps a world object of the level, a little above its foot.</summary>
     public static TapStep Tap(string path) =>
-        new("tap " + path, context => ScreenPoint(context, context.Find(path).Position + new Vector3(0f, TapHeight, 0f)));
+        new("tap " + path, context => ScreenPoint(context, context.Find(path).Position + new Vector3(0f, TapHeight, 0f)), readsStoryFirst: true);
 
     /// <summary>Taps the screen point where a world point appears.</summary>
     public static TapStep TapWorld(Vector3 world) =>
-        new(FormattableString.Invariant($"tap the world at {world.X},{world.Y},{world.Z}"), context => ScreenPoint(context, world));
+        new(FormattableString.Invariant($"tap the world at {world.X},{world.Y},{world.Z}"), context => ScreenPoint(context, world), readsStoryFirst: true);
 
     public static TapStep TapScreen(Vector2 point) =>
         new(FormattableString.Invariant($"tap the screen at {point.X},{point.Y}"), _ => point);
@@ -32,7 +32,7 @@ public static class ScenarioSteps
             }
 
             return rect.ScreenRect.Center;
-        });
+        }, readsStoryFirst: true);
 
     public static TapStep Press(Button button) => Press(button.Name, _ => button);
 
@@ -44,6 +44,21 @@ public static class ScenarioSteps
         return button.Interactable && button.GameObject.ActiveInHierarchy ? button : throw new ScenarioFailure("the request button cannot be pressed");
     });
 
+    /// <summary>Plays through the opening as a player: taps through the comic and dismisses each dialog line, until the game waits for the player.</summary>
+    public static RunUntilStep ThroughOpening(float maxSeconds = 60f)
+    {
+        var story = new StoryReader();
+        return new RunUntilStep("the opening is over and the game waits for the player", context =>
+            story.IsClear(context) && context.Mediator.Get<Level>()?.IsOpeningOver == true && IsTutorialWaiting(context), maxSeconds);
+    }
+
+    /// <summary>Dismisses the dialog line on screen with a tap on it.</summary>
+    public static TapStep DismissDialog() => new("dismiss the dialog line", context =>
+    {
+        var dialog = context.Mediator.Get<ScreensManager>()?.CurrentDialog ?? throw new ScenarioFailure("no dialog line is on screen");
+        return dialog.skipButtons[0].RectTransform.ScreenRect.Center;
+    });
+
     public static RunUntilStep RunUntil(string what, Func<ScenarioContext, bool> condition, float maxSeconds) => new(what, condition, maxSeconds);
 
     public static WaitStep Seconds(float seconds) => WaitStep.ForSeconds(seconds);
@@ -53,6 +68,13 @@ public static class ScenarioSteps
     public static CheckStep Check(string what, Func<ScenarioContext, bool> condition) => new(what, condition);
 
     public static DoStep Do(string description, Action<ScenarioContext> action) => new(description, action);
+
+    // The tutorial waits for the player once its running step listens (or when there is none left).
+    private static bool IsTutorialWaiting(ScenarioContext context) =>
+        context.Mediator.Get<TutorialManager>() is not { IsDestroyed: false } tutorial
+        || tutorial.GameObject.IsDestroyed
+        || tutorial.CurrentTutorialQuest is not QuestBase running
+        || running.State >= QuestRunState.Listening;
 
     private static Vector2 ScreenPoint(ScenarioContext context, Vector3 world)
     {

@@ -6,20 +6,35 @@ namespace Tavrenn;
 public class TapStep : ScenarioStep
 {
     private readonly Func<ScenarioContext, Vector2> aim;
+    private readonly StoryReader? story;
     private Vector2 point;
+    private int frame;
+    private bool isStoryClear;
 
     /// <param name="aim">Where to tap, worked out once, on the frame the finger goes down.</param>
-    public TapStep(string description, Func<ScenarioContext, Vector2> aim)
+    /// <param name="readsStoryFirst">Read and dismiss a dialog in the way first, as a player would.</param>
+    public TapStep(string description, Func<ScenarioContext, Vector2> aim, bool readsStoryFirst = false)
         : base(description)
     {
         this.aim = aim;
+        story = readsStoryFirst ? new StoryReader() : null;
     }
 
     public override bool IsAction => true;
 
     public override bool NeedsFrame(ScenarioContext context)
     {
-        switch (context.Frame)
+        if (story is not null && !isStoryClear)
+        {
+            if (!story.IsClear(context))
+            {
+                return true;
+            }
+
+            isStoryClear = true;
+        }
+
+        switch (frame++)
         {
             case 0:
                 point = aim(context);

@@ -10,6 +10,7 @@ namespace Tavrenn;
 public sealed class UnitInviter : Component, ITappable, IInteractionTarget
 {
     private Unit? unit;
+    private IQuest? quest;
     private Action? inviteAction;
     private Blocker? blocker;
     private BoxCollider? inputCollider;
@@ -38,12 +39,20 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
 
     public bool IsInvited => isInvited;
 
-    public void Activate(Unit survivor, Action invite)
+    public IQuest? Quest => quest;
+
+    public void Activate(IQuest? holderQuest, Unit survivor, Action invite)
     {
+        quest = holderQuest;
         unit = survivor;
         inviteAction = invite;
         this.Resolve<TaskObjectsManager>()?.RegistrationInteractionTarget(this);
         AddInteractionComponents();
+        if (quest is not null && quest.IsValid())
+        {
+            quest.Run(isFirstRun: true).Forget(Scene.Log);
+        }
+
         Run(async () =>
         {
             await WaitFrames(2);
@@ -111,10 +120,26 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         blocker = GameObject.AddComponent<Blocker>();
         blocker.Setup(null, ActionType.Unknown);
         var conditions = new List<IRequiredCondition>();
-        if (this.Resolve<UnitsManager>() is { } units && !units.CanAddNewUnit())
+        var isFull = this.Resolve<UnitsManager>() is { } units && !units.CanAddNewUnit();
+
+        // With every bed taken, the next bedroom level is asked for.
+        var nextBedroom = isFull ? (this.Resolve<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0) + 1 : 0;
+        if (isFull)
         {
-            var bedroomLevel = this.Resolve<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0;
-            conditions.Add(new BuildingRequiredCondition { buildingType = BuildingType.Bedroom, targetLevel = bedroomLevel + 1 });
+            conditions.Add(new BuildingRequiredCondition { buildingType = BuildingType.Bedroom, targetLevel = nextBedroom });
+        }
+
+        if (quest is IBuildingLevelQuest { BuildingType: BuildingType.Bedroom } bedroomQuest)
+        {
+            // A bedroom quest asks for the next free bed itself, rather than twice over.
+            if (isFull)
+            {
+                bedroomQuest.SetTargetLevel(nextBedroom);
+            }
+        }
+        else if (quest?.GetRequiredCondition() is { } questCondition)
+        {
+            conditions.Add(questCondition);
         }
 
         blocker.SetBlockerConditionsData(conditions, new Dictionary<ResourceType, int>());

@@ -95,7 +95,8 @@ public sealed class PlayerKeysTests
         keys.Press(Key.Home);
         game.Seconds(1f);
 
-        Assert.True(System.Numerics.Vector3.Distance(home, camera.GetFocusPosition()) < 0.5f, $"home left the view at {camera.GetFocusPosition()}");
+        // The opening's tutorial may have glided the view to its first object; Home goes back to the camp itself.
+        Assert.True(System.Numerics.Vector3.Distance(camera.HomePosition, camera.GetFocusPosition()) < 0.5f, $"home left the view at {camera.GetFocusPosition()}, not at the camp's {camera.HomePosition}");
     }
 
     [Fact]

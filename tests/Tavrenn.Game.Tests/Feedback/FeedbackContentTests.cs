@@ -31,6 +31,7 @@ public class FeedbackContentTests
         Assert.Empty(silentTools);
 
         var used = audio.ClipsMap.Values.SelectMany(c => c).Concat(audio.WorkingClipsMap.Values.SelectMany(c => c)).Select(c => c.Name).ToHashSet();
+        used.UnionWith(DialogTalkClips(content.Directory));
         var musicLoops = content.Assets.Clips.Values.Where(c => c.Name.StartsWith("music_", StringComparison.Ordinal)).ToList();
         Assert.Empty(content.Assets.Clips.Keys.Except(used).Except(musicLoops.Select(c => c.Name)));
         Assert.Contains(musicLoops, c => c.Name == "music_default");
@@ -100,6 +101,14 @@ public class FeedbackContentTests
         var problem = Assert.Single(report.Problems);
         Assert.Contains(expected, problem.ToString(), StringComparison.Ordinal);
         Assert.True(assets.Clips.Count <= 1);
+    }
+
+    // The dialog box talks with clips of its own, named by the screens configuration.
+    private static IEnumerable<string> DialogTalkClips(string contentDirectory)
+    {
+        var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        using var screens = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(contentDirectory, "configs", "ScreensConfig.json")), options);
+        return screens.RootElement.GetProperty("DialogTalkClips").EnumerateArray().Select(clip => clip.GetString()!).ToList();
     }
 
     [Fact]

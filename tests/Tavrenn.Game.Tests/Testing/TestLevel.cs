@@ -18,6 +18,7 @@ internal sealed class TestLevel
     private string? craftingFolder;
     private string? dataDirectory;
     private bool newGame;
+    private bool playsOpening = true;
     private int seed = 5;
     private TimeProvider clock = TimeProvider.System;
     private Action<TestGame>? beforeFirstFrame;
@@ -54,6 +55,13 @@ internal sealed class TestLevel
     public TestLevel NewGame(bool value = true)
     {
         newGame = value;
+        return this;
+    }
+
+    /// <summary>Starts at the very beginning: the opening comic and the first dialog are left for the test to play.</summary>
+    public TestLevel AtOpening()
+    {
+        playsOpening = false;
         return this;
     }
 
@@ -98,7 +106,10 @@ internal sealed class TestLevel
         return this;
     }
 
-    /// <summary>Boots the content into a fresh scene and runs the first frame, where every manager sets up.</summary>
+    /// <summary>
+    /// Boots the content into a fresh scene and runs the first frame, where every manager sets up; then,
+    /// unless <see cref="AtOpening"/>, plays through the opening until the game waits for the player.
+    /// </summary>
     public TestGame Start()
     {
         var scene = new Scene(seed);
@@ -124,6 +135,12 @@ internal sealed class TestLevel
         beforeFirstFrame?.Invoke(game);
         game.Frames(1);
         Assert.True(game.Level.IsStarted, "the level did not start: " + game.Errors());
+        if (playsOpening)
+        {
+            // As a player would: tap through the comic (the first time) and the first dialog.
+            game.Run(ScenarioSteps.ThroughOpening());
+        }
+
         return game;
     }
 

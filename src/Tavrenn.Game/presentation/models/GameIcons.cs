@@ -34,6 +34,7 @@ public static class GameIcons
 
         PartModels.RegisterIcons(icons);
         UnitTemplates.RegisterPortraits(icons);
+        ComicModels.Register(icons);
     }
 
     /// <summary>The icon of work with a tool: "Tool" and the tool's name.</summary>

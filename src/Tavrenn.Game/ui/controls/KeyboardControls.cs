@@ -24,9 +24,17 @@ public sealed class KeyboardControls : Component
     private GameClock? clock;
     private SaveNoticePanel? saveNotice;
 
-    /// <summary>Goes one step back, as the back key does: the topmost screen or popup closes, else the pause menu opens.</summary>
+    /// <summary>
+    /// Goes one step back, as the back key does: a dialog on screen is dismissed or the comic skipped,
+    /// else the topmost screen or popup closes, else the pause menu opens.
+    /// </summary>
     public void Back()
     {
+        if (screensManager?.TrySkipStory() == true)
+        {
+            return;
+        }
+
         if (TopmostScreen() is { } screen)
         {
             // The sector's unlock show runs to its end whatever the player presses.

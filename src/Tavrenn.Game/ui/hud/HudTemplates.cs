@@ -3,7 +3,7 @@ using Tavrenn.Engine;
 
 namespace Tavrenn;
 
-/// <summary>Builds the main screen's units counter, wallet, task list and first hint into its areas.</summary>
+/// <summary>Builds the main screen's units counter, wallet, task list, quest list and hint button into its areas.</summary>
 public static class HudTemplates
 {
     private static readonly Color Cream = new(0.99f, 0.95f, 0.84f);
@@ -85,14 +85,76 @@ public static class HudTemplates
         return view;
     }
 
-    /// <summary>The new player's hint, a pill in the middle of the bottom bar.</summary>
-    public static FirstTapHint BuildHint(RectTransform bottomBar)
+    /// <summary>The quest list down the right column, newest last; each quest gets a slot from <see cref="QuestSlotTemplate"/>.</summary>
+    public static QuestsView BuildQuests(RectTransform column)
     {
-        var rect = Pill(bottomBar, nameof(FirstTapHint), Vector2.Zero, new Vector2(760f, 96f));
-        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 96f));
-        var hint = rect.GameObject.AddComponent<FirstTapHint>();
-        hint.hintText = Label(rect, "Text", string.Empty, 44f, Vector2.Zero, new Vector2(760f, 96f));
-        hint.hintText.Alignment = UiAlignment.Center;
+        var listRect = column.CreateChild(nameof(QuestsView));
+        listRect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        listRect.Pivot = Vector2.Zero;
+        listRect.AnchoredPosition = Vector2.Zero;
+        listRect.SizeDelta = new Vector2(-24f, 600f);
+        var list = listRect.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 12f;
+        list.ChildControlHeight = false;
+        list.ChildForceExpandHeight = false;
+        var view = listRect.GameObject.AddComponent<QuestsView>();
+        view.questSlotTemplate = QuestSlotTemplate;
+        return view;
+    }
+
+    /// <summary>One quest: a cream card with its icon, its line and a round button that shows the target.</summary>
+    public static Prefab QuestSlotTemplate { get; } = new(nameof(QuestSlot), scene =>
+    {
+        var rect = scene.CreateObject(nameof(QuestSlot)).AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(336f, 112f);
+        rect.Pivot = new Vector2(0.5f);
+        var slot = rect.GameObject.AddComponent<QuestSlot>();
+        var shadow = rect.AddImage("Shadow", Shadow, new Sprite("shadow"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-8f);
+        var back = rect.AddImage("Back", Cream);
+        back.RaycastTarget = false;
+        back.RectTransform.Stretch();
+        slot.iconImage = Icon(rect, new Vector2(10f, 0f), 72f, null);
+        slot.descriptionText = Label(rect, "Description", string.Empty, 30f, new Vector2(90f, 0f), new Vector2(160f, 100f));
+        slot.descriptionText.Wrap = true;
+        slot.descriptionText.Alignment = UiAlignment.Left;
+        var focus = rect.AddButton("FocusButton", color: Running);
+        focus.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(76f, 76f));
+        focus.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        var eye = focus.RectTransform.AddImage("Icon", Color.White, new Sprite("icon:ProcessLooting"));
+        eye.RaycastTarget = false;
+        eye.PreserveAspect = true;
+        eye.RectTransform.Stretch(10f);
+        slot.focusButton = focus;
+        return rect.GameObject;
+    });
+
+    /// <summary>The hint button, a round button above the right end of the bottom bar; it grows into view when the queue has stood empty a while.</summary>
+    public static HintButton BuildHintButton(RectTransform bottomBar)
+    {
+        // Above the bar's right end, clear of the way-out buttons along it.
+        var rect = bottomBar.CreateChild(nameof(HintButton)).Place(new Vector2(1f, 0f), new Vector2(-40f, -30f), new Vector2(130f, 130f));
+        rect.Pivot = new Vector2(1f, 1f);
+        var shadow = rect.AddImage("Shadow", Shadow, new Sprite("circle"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-6f);
+        var button = rect.AddButton("Button", color: new Color(0.98f, 0.7f, 0.18f));
+        button.RectTransform.Stretch();
+        if (button.GetComponent<Image>() is { } face)
+        {
+            face.Sprite = new Sprite("circle");
+        }
+
+        var mark = button.RectTransform.AddText("Label", Texts.Get(bottomBar.Scene, TextKeys.HintButton), 80f);
+        mark.RaycastTarget = false;
+        mark.Color = Color.White;
+        mark.RectTransform.Stretch();
+        var hint = rect.GameObject.AddComponent<HintButton>();
+        hint.button = button;
+
+        // Shorter than the usual ten seconds, so an idle player sees it well before losing the thread.
+        hint.cooldownTime = 8f;
         return hint;
     }
 
@@ -126,7 +188,7 @@ public static class HudTemplates
         rect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         rect.Pivot = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(0f, 96f);
-        rect.SizeDelta = new Vector2(-24f, 600f);
+        rect.SizeDelta = new Vector2(-24f, 324f);
         var panel = rect.GameObject.AddComponent<SurvivorsPanel>();
         var titleBack = rect.AddImage("TitleBack", SlotPanelBusy, new Sprite("circle"));
         titleBack.RaycastTarget = false;
@@ -138,7 +200,7 @@ public static class HudTemplates
         rows.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         rows.Pivot = Vector2.Zero;
         rows.AnchoredPosition = new Vector2(0f, 44f);
-        rows.SizeDelta = new Vector2(0f, 540f);
+        rows.SizeDelta = new Vector2(0f, 280f);
         var list = rows.GameObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 8f;
         list.ChildControlHeight = false;

@@ -26,7 +26,8 @@ public sealed class GameScreen : ScreenBase
     public UnitsCounter? unitsCounter;
     public ResourcesWallet? resourcesWallet;
     public TasksView? tasksView;
-    public FirstTapHint? firstTapHint;
+    public QuestsView? questsView;
+    public HintButton? hintButton;
     public CraftScreenButton? buildingsCraftScreenButton;
     public CraftScreenButton? toolsCraftScreenButton;
     public CraftScreenButton? upgradeUnitsScreenButton;
@@ -82,13 +83,19 @@ public sealed class GameScreen : ScreenBase
         screen.bottomBar = Area(root, "BottomBar", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 180f));
         (screen.unitsCounter, screen.resourcesWallet) = HudTemplates.BuildTopBar(screen.topBar);
         screen.tasksView = HudTemplates.BuildTasks(screen.tasksColumn);
-        screen.firstTapHint = HudTemplates.BuildHint(screen.bottomBar);
+        screen.questsView = HudTemplates.BuildQuests(screen.questsColumn);
+        screen.hintButton = HudTemplates.BuildHintButton(screen.bottomBar);
         (screen.buildingsCraftScreenButton, screen.toolsCraftScreenButton, screen.upgradeUnitsScreenButton) = CraftButtonTemplates.BuildCraftButtons(screen.bottomBar);
         (screen.raidButton, screen.hazardZoneScreenButton) = WayOutTemplates.BuildButtons(screen.bottomBar);
         var corner = Area(root, "MenuCorner", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(420f, 140f));
         (screen.settingsButton, screen.menuButton) = HudTemplates.BuildMenuButtons(corner, Texts.Get(scene, TextKeys.MenuSettings), Texts.Get(scene, TextKeys.HudMenu));
-        screen.speedControl = HudTemplates.BuildSpeedControl(screen.questsColumn, Texts.Get(scene, TextKeys.HudSpeed));
-        screen.survivorsPanel = HudTemplates.BuildSurvivors(screen.questsColumn, Texts.Get(scene, TextKeys.SurvivorsTitle));
+
+        // The speed buttons and the survivors sit low on the right, above the bottom bar, so the quest list
+        // keeps the top of the column and its focus buttons are never under them.
+        var survivorsColumn = Area(root, "SurvivorsColumn", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(360f, 420f));
+        survivorsColumn.AnchoredPosition = new Vector2(0f, -180f);
+        screen.speedControl = HudTemplates.BuildSpeedControl(survivorsColumn, Texts.Get(scene, TextKeys.HudSpeed));
+        screen.survivorsPanel = HudTemplates.BuildSurvivors(survivorsColumn, Texts.Get(scene, TextKeys.SurvivorsTitle));
         return root.GameObject;
     });
 
@@ -99,7 +106,7 @@ public sealed class GameScreen : ScreenBase
         resourcesWallet?.Setup();
         SetupCraftButtons();
         tasksView?.Setup();
-        firstTapHint?.Setup();
+        hintButton?.Setup();
         raidButton?.Setup();
         hazardZoneScreenButton?.Setup();
         speedControl?.Setup();
@@ -114,6 +121,21 @@ public sealed class GameScreen : ScreenBase
             menuButton.OnClick += () => screensManager?.OpenScreen<PauseMenuScreen>();
         }
     }
+
+    /// <summary>The button a quest's hand points at; null while this screen has no such button.</summary>
+    public Button? FindQuestButton(QuestScreenButton which) => which switch
+    {
+        QuestScreenButton.BuildingsCraft => buildingsCraftScreenButton?.button,
+        QuestScreenButton.ToolsCraft => toolsCraftScreenButton?.button,
+        QuestScreenButton.UpgradeUnits => upgradeUnitsScreenButton?.button,
+        _ => null,
+    } is { GameObject.ActiveInHierarchy: true } shown ? shown : null;
+
+    /// <summary>Adds a slot for the quest to the quest list.</summary>
+    public void AddQuestView(IQuest quest) => questsView?.AddQuest(quest);
+
+    /// <summary>Closes the first slot that shows the quest; nothing when there is none.</summary>
+    public void RemoveQuestView(IQuest quest) => questsView?.RemoveQuest(quest);
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>
     public override void Close() => Scene.Destroy(GameObject);
