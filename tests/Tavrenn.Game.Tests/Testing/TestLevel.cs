@@ -16,6 +16,7 @@ internal sealed class TestLevel
 
     private readonly string[] levelFiles;
     private string? dataDirectory;
+    private PlayerDB? savedRecord;
     private bool newGame;
     private int seed = 5;
     private TimeProvider clock = TimeProvider.System;
@@ -39,6 +40,13 @@ internal sealed class TestLevel
     public TestLevel SavingIn(string directory)
     {
         dataDirectory = directory;
+        return this;
+    }
+
+    /// <summary>Writes a save holding <paramref name="record"/> into the data directory before the boot, as an earlier run would have left it.</summary>
+    public TestLevel Saved(PlayerDB record)
+    {
+        savedRecord = record;
         return this;
     }
 
@@ -93,6 +101,12 @@ internal sealed class TestLevel
     /// <summary>Boots the content into a fresh scene and runs the first frame, where every manager sets up.</summary>
     public TestGame Start()
     {
+        if (savedRecord is not null)
+        {
+            var directory = dataDirectory ?? throw new InvalidOperationException("a saved record needs a data directory to lie in (SavingIn)");
+            File.WriteAllText(Path.Combine(directory, ProjectData.FileName), new SaveJson().Write(new ProjectData { playerDB = savedRecord }));
+        }
+
         var scene = new Scene(seed);
         if (screen is var (width, height))
         {
