@@ -91,6 +91,13 @@ internal sealed class TestLevel
         return this;
     }
 
+    /// <summary>Edits a node of this game's copy of the level itself (such as its <c>position</c>), as a designer would move it.</summary>
+    public TestLevel Node(string nodePath, Action<JsonObject> change)
+    {
+        designs.Add(new LevelDesign(nodePath, null, change));
+        return this;
+    }
+
     /// <summary>Sees the game booted but not yet set up, to listen from the start.</summary>
     public TestLevel BeforeFirstFrame(Action<TestGame> action)
     {
