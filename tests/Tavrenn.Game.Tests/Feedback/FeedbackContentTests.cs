@@ -43,7 +43,7 @@ public class FeedbackContentTests
     public void Every_effect_kind_has_a_template_that_plays_particles_and_returns_to_its_pool()
     {
         var content = new FeedbackContent();
-        var game = new FeedbackFixture(f => f.VfxsConfig = content.Vfxs);
+        var game = new FeedbackFixture(shippedFeedback: true);
 
         foreach (var vfxType in Enum.GetValues<VfxType>().Where(v => v != VfxType.Unknown))
         {
@@ -61,11 +61,7 @@ public class FeedbackContentTests
     public void The_shipped_configuration_drives_the_feedback_manager()
     {
         var content = new FeedbackContent();
-        var game = new FeedbackFixture(f =>
-        {
-            f.AudioConfig = content.Audio;
-            f.VibrationsConfig = content.Vibrations;
-        });
+        var game = new FeedbackFixture(shippedFeedback: true);
 
         game.Feedback.Action(ActionType.ButtonClick, Vector3.Zero, -1f);
         game.Feedback.WorkingAction(ToolType.Axe, new Vector3(3f, 0f, 3f));

@@ -55,6 +55,15 @@ internal sealed class TestGame
         return transform.GameObject.GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"{path} has no {typeof(T).Name}");
     }
 
+    /// <summary>A survivor made from the level's template for <paramref name="id"/>, standing at the position, set up but not joined.</summary>
+    public Unit Survivor(Vector3 position, string id = "Mara")
+    {
+        var template = Get<UnitsManager>().GetTemplate(id);
+        var unit = template.Instantiate(Scene, null, position, Quaternion.Identity).GetComponent<Unit>()!;
+        unit.Setup();
+        return unit;
+    }
+
     public int Wallet(ResourceType kind) => PlayerDB.resources.TryGetValue(kind, out var amount) ? amount : 0;
 
     public void Frames(int count)

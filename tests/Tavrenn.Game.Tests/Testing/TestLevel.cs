@@ -17,6 +17,7 @@ internal sealed class TestLevel
     private readonly string[] levelFiles;
     private string? craftingFolder;
     private string? dataDirectory;
+    private PlayerDB? savedRecord;
     private bool newGame;
     private bool playsOpening = true;
     private int seed = 5;
@@ -48,6 +49,13 @@ internal sealed class TestLevel
     public TestLevel SavingIn(string directory)
     {
         dataDirectory = directory;
+        return this;
+    }
+
+    /// <summary>Writes a save holding <paramref name="record"/> into the data directory before the boot, as an earlier run would have left it.</summary>
+    public TestLevel Saved(PlayerDB record)
+    {
+        savedRecord = record;
         return this;
     }
 
@@ -99,6 +107,13 @@ internal sealed class TestLevel
         return this;
     }
 
+    /// <summary>Edits a node of this game's copy of the level itself (such as its <c>position</c>), as a designer would move it.</summary>
+    public TestLevel Node(string nodePath, Action<JsonObject> change)
+    {
+        designs.Add(new LevelDesign(nodePath, null, change));
+        return this;
+    }
+
     /// <summary>Sees the game booted but not yet set up, to listen from the start.</summary>
     public TestLevel BeforeFirstFrame(Action<TestGame> action)
     {
@@ -112,6 +127,12 @@ internal sealed class TestLevel
     /// </summary>
     public TestGame Start()
     {
+        if (savedRecord is not null)
+        {
+            var directory = dataDirectory ?? throw new InvalidOperationException("a saved record needs a data directory to lie in (SavingIn)");
+            File.WriteAllText(Path.Combine(directory, ProjectData.FileName), new SaveJson().Write(new ProjectData { playerDB = savedRecord }));
+        }
+
         var scene = new Scene(seed);
         if (screen is var (width, height))
         {
