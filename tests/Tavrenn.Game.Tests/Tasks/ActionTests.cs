@@ -65,10 +65,11 @@ public class ActionTests
         var movement = new MovementUnitAction(unit, point, false);
         var completed = -1f;
         movement.OnCompleteAction += () => completed = (float)level.Scene.Time.Time;
+        var started = (float)level.Scene.Time.Time;
         movement.Run();
         level.RunUntil(() => completed >= 0f, 2f, "walk given up");
 
-        Assert.InRange(completed, 0.5f, 0.6f);
+        Assert.InRange(completed - started, 0.5f, 0.6f);
     }
 
     [Fact]

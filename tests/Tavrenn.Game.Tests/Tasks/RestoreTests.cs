@@ -48,7 +48,7 @@ public class RestoreTests
         }));
         TestTaskObject? restoredWall = null;
         Blocker? restoredBlocker = null;
-        reloaded.Setup(() => (restoredWall, restoredBlocker) = reloaded.SectorObject("Wall", new Vector3(25f, 0f, 0f), 2, 1f, savedBlocker));
+        reloaded.Setup(() => (restoredWall, restoredBlocker) = reloaded.SectorObject("Wall", new Vector3(25f, 0f, 0f), 2, 1f, savedBlocker), fromSetUpFrame: true);
         var unit = Assert.Single(reloaded.Units.Units);
 
         Assert.Equal(new[] { "Tavrenn.InvestResourcesSubTask", "Tavrenn.WorkingSubTask" }, saved.tasksData[0].subTasksTypesNames);

@@ -75,14 +75,15 @@ internal sealed class TasksFixture
     /// <paramref name="beforeSetUp"/> places objects once the level is built and before its managers set
     /// up, as the level's own objects stand there when the queue restores its tasks.
     /// </summary>
-    public TasksFixture Setup(Action? beforeSetUp = null)
+    public TasksFixture Setup(Action? beforeSetUp = null, bool fromSetUpFrame = false)
     {
         level.BeforeFirstFrame(booted =>
         {
             game = booted;
             beforeSetUp?.Invoke();
         });
-        game = level.Start();
+        // A test that counts frames from the one where everything sets up starts there, before the opening's frames.
+        game = (fromSetUpFrame ? level.AtOpening() : level).Start();
         foreach (var (kind, amount) in wallet)
         {
             PlayerDB.resources[kind] = amount;

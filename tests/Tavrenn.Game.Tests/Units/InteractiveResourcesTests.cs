@@ -38,10 +38,17 @@ public sealed class InteractiveResourcesTests
         using var directory = new TempDirectory();
         var saved = new PlayerDB();
 
-        // The ids run over the numbers the booted level's next objects get, so the fresh egg's own number is taken.
+        // A first boot tells the number a fresh egg gets in a level with nothing restored; the 500 restored eggs
+        // push it on by about as many, so ids around that number make sure the fresh egg's own number is taken.
+        int firstFresh;
+        using (var probe = new TempDirectory())
+        {
+            firstFresh = new MapResourcesFixture(probe.Path).Lay(Vector3.One).GameObject.InstanceId;
+        }
+
         for (var i = 0; i < 500; i++)
         {
-            saved.resourcesMapData.Add((300 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), new ResourceMapData(ResourceType.Egg, new Vector3(i % 20, 0f, 0f)));
+            saved.resourcesMapData.Add((firstFresh + 250 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), new ResourceMapData(ResourceType.Egg, new Vector3(i % 20, 0f, 0f)));
         }
 
         var fixture = new MapResourcesFixture(directory.Path, saved);
