@@ -14,6 +14,7 @@ public static class ScenarioCatalog
     public const string Unlock = "unlock";
     public const string Wide = "wide";
     public const string Overview = "overview";
+    public const string CampLoop = "camp-loop";
 
     /// <summary>Wheel notches that zoom out past the widest view the camera allows.</summary>
     private const float ZoomOutNotches = -1000f;
@@ -22,7 +23,7 @@ public static class ScenarioCatalog
     private const string FallenTree = "Level/Yard/FallenTree";
     private const string MainStreet = "Level/MainStreet";
 
-    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview];
+    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, CampLoop];
 
     /// <summary>The scenario of that name, or null when there is none.</summary>
     public static Scenario? Create(string name) => name switch
@@ -33,8 +34,12 @@ public static class ScenarioCatalog
         Unlock => new Scenario(name, "the fallen tree cleared and Main Street opening", UnlockSteps()),
         Wide => new Scenario(name, "the widest view over the yard and the fogged street", [.. Started(), ZoomAllTheWayOut(), Seconds(1f)]),
         Overview => new Scenario(name, "every sector open at once, seen from the widest view", [.. Started(), OpenEverySector(), ZoomAllTheWayOut(), Seconds(1f)]),
+        CampLoop => new Scenario(name, "the camp's loop by taps alone, from the yard's first pile to the car barrier", CampLoopScenario.Steps(BarrierSaveFolder)),
         _ => null,
     };
+
+    /// <summary>Where the camp loop keeps its save of the cleared street: the game's own data directory.</summary>
+    private static string? BarrierSaveFolder(ScenarioContext context) => context.Mediator.Get<LocalDB>()?.SaveLoadSystem?.DataDirectory;
 
     private static ScenarioStep[] YardFirstTaskSteps() =>
     [

@@ -36,6 +36,14 @@ public static class ScenarioSteps
 
     public static TapStep Press(Button button) => Press(button.Name, _ => button);
 
+    /// <summary>Presses the button whose label shows the text of <paramref name="textKey"/>; with <paramref name="near"/>, the one in the row that shows that text too.</summary>
+    public static TapStep PressShowing(string textKey, string? near = null) =>
+        Press(ShownButtonDescription(textKey, near), context => ShownButtonFinder.Find(context, Texts.Get(context.Scene, textKey), near));
+
+    /// <summary>Waits until the button <see cref="PressShowing"/> would press is on screen and pressable.</summary>
+    public static RunUntilStep ButtonShown(string textKey, string? near = null, float maxSeconds = 5f) =>
+        RunUntil(ShownButtonDescription(textKey, near) + " is on screen", context => ShownButtonFinder.Find(context, Texts.Get(context.Scene, textKey), near) is not null, maxSeconds);
+
     /// <summary>Presses the request button of the one open request popup.</summary>
     public static TapStep PressRequest() => Press("the request button", context =>
     {
@@ -53,6 +61,9 @@ public static class ScenarioSteps
     public static CheckStep Check(string what, Func<ScenarioContext, bool> condition) => new(what, condition);
 
     public static DoStep Do(string description, Action<ScenarioContext> action) => new(description, action);
+
+    private static string ShownButtonDescription(string textKey, string? near) =>
+        near is null ? $"the button showing '{textKey}'" : $"the button showing '{textKey}' beside '{near}'";
 
     private static Vector2 ScreenPoint(ScenarioContext context, Vector3 world)
     {
