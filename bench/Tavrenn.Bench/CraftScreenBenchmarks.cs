@@ -5,8 +5,8 @@ namespace Tavrenn.Bench;
 
 /// <summary>
 /// Opening the buildings craft screen over the real yard: building the screen and its rows from their
-/// templates and running the frame that lays them out, with what that frame allocates. Six buildings
-/// with two-resource prices stand behind it (the level's own managers when it has them).
+/// templates and running the frame that lays them out, with what that frame allocates. The level's own
+/// buildings manager and the shipped craft files stand behind it.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -35,24 +35,9 @@ public class CraftScreenBenchmarks
         }
 
         var mediator = Mediator.Of(scene)!;
-        if (mediator.Get<CreatingManagerAbstract<BuildingType>>() is null)
-        {
-            var stand = result.Level!.Transform.Find("Yard")!;
-            var manager = result.Level.GameObject.AddComponent<TestBuildingsManager>();
-            foreach (var kind in new[] { BuildingType.Storage, BuildingType.Bedroom, BuildingType.Gym, BuildingType.HenFarm, BuildingType.Workbench, BuildingType.Generator })
-            {
-                var config = new BuildingCraftConfig { BuildingType = kind, name = kind.ToString() };
-                var price = new PriceData();
-                price.resourcesData.Add(ResourceType.Wood, 5);
-                price.resourcesData.Add(ResourceType.Brick, 3);
-                config.pricesData.Add(price);
-                manager.Add(kind, config, stand);
-            }
-        }
-
         scene.Tick(1f / 60f);
         screens = mediator.Get<ScreensManager>()!;
-        buildings = mediator.Get<CreatingManagerAbstract<BuildingType>>()!;
+        buildings = mediator.Get<BuildingsManager>() ?? throw new InvalidOperationException("the level has no buildings manager");
 
         // Templates, text measures and pools warm, as after the player's first look at the screen.
         for (var i = 0; i < 3; i++)

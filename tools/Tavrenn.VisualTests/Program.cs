@@ -15,6 +15,8 @@ public static class Program
     public const string CraftBuildings = "craft-buildings";
     public const string CraftToolSmall = "craft-tool-small";
     public const string UpgradeUnits = "upgrade-units";
+    public const string BuildingLooks = "building-looks";
+    public const string HenFarm = "hen-farm";
 
     public static SceneCatalog Scenes { get; } = new(
     [
@@ -25,6 +27,8 @@ public static class Program
         new HostScene(CraftBuildings, scene => CraftScreensScene.Build(scene, CraftScreensScene.Shown.Buildings)),
         new HostScene(CraftToolSmall, scene => CraftScreensScene.Build(scene, CraftScreensScene.Shown.SmallTool)),
         new HostScene(UpgradeUnits, scene => CraftScreensScene.Build(scene, CraftScreensScene.Shown.Upgrades)),
+        new HostScene(BuildingLooks, BuildingLooksScene.Build),
+        new HostScene(HenFarm, HenFarmScene.Build),
     ]);
 
     public static int Main(string[] args) => DesktopApp.Run(args, Scenes);

@@ -94,6 +94,14 @@ public sealed class GuideFollower : ScenarioStep
             return;
         }
 
+        // A screen nothing points into (a blueprint found, a site's craft screen) is closed, as a player would.
+        if (UnguidedScreenClose(context) is { } close)
+        {
+            Press(context, close);
+            Wait(context, PopupSeconds);
+            return;
+        }
+
         if (hands.Select(h => h.GameObject.GetComponent<WorldAnchor>()).FirstOrDefault(a => a?.GetWorldPoint() is not null) is { } anchor && !IsOrdered(context, anchor.Target))
         {
             var foot = anchor.Target?.Position ?? anchor.GetWorldPoint()!.Value;
@@ -118,6 +126,12 @@ public sealed class GuideFollower : ScenarioStep
             Wait(context, GlideSeconds);
             tapsCentreAfterWait = true;
         }
+    }
+
+    private static Button? UnguidedScreenClose(ScenarioContext context)
+    {
+        var screen = context.Mediator.Get<ScreensManager>()?.CurrentScreens.LastOrDefault(s => s is not GameScreen && !s.IsClosing && !s.IsDestroyed);
+        return screen?.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == "CloseButton" && b.IsInteractable && b.RectTransform.IsLaidOut);
     }
 
     // Guidance on screen: a hand, a quest slot with its focus button, a dialog, or the hint button.

@@ -22,6 +22,7 @@ public static class ScenarioCatalog
     public const string StoryHand = "story-hand";
     public const string StoryQuests = "story-quests";
     public const string StoryHint = "story-hint";
+    public const string CampLoop = "camp-loop";
 
     /// <summary>Wheel notches that zoom out past the widest view the camera allows.</summary>
     private const float ZoomOutNotches = -1000f;
@@ -31,7 +32,7 @@ public static class ScenarioCatalog
     private const string MainStreet = "Level/MainStreet";
     private const string StreetHouse = "Level/MainStreet/House";
 
-    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint];
+    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop];
 
     /// <summary>The scenario of that name, or null when there is none.</summary>
     public static Scenario? Create(string name) => name switch
@@ -49,6 +50,7 @@ public static class ScenarioCatalog
         StoryHand => new Scenario(name, "the tutorial's hand over the plank pile", [.. Started(), Seconds(0.6f)]),
         StoryQuests => new Scenario(name, "two quests in the list: the tutorial's and the closed house's", [.. Started(), LookAt(StreetHouse), Seconds(0.8f), Tap(StreetHouse), DialogShows(), DismissDialog(), RunUntil("the house's quest is listed too", c => Screens(c).GameScreen!.questsView!.Slots.Count() == 2 && !Screens(c).IsInConversation, 20f), Seconds(0.6f)]),
         StoryHint => new Scenario(name, "the hint button, once the queue has stood empty", [.. Started(), .. Order(PlankPile, "Plank pile"), RunUntil("the hint button shows", c => Screens(c).GameScreen!.hintButton!.IsShown, 90f), Seconds(0.3f)]),
+        CampLoop => new Scenario(name, "the camp's loop by taps alone, from the yard's first pile to the car barrier", CampLoopScenario.Steps(BarrierSaveFolder)),
         _ => null,
     };
 
@@ -75,22 +77,25 @@ public static class ScenarioCatalog
         c.Mediator.Get<CameraManager>()!.Focus(c.Find(path).Position, 0f, withZoom: false, withDeactivate: true).Forget(c.Scene.Log));
 
     private static RunUntilStep DialogShows() =>
-        RunUntil("a dialog line shows", c => Screens(c).CurrentDialog is { } d && d.content!.Transform.LocalScale.X >= 1f, 10f);
+        RunUntilUnread("a dialog line shows", c => Screens(c).CurrentDialog is { } d && d.content!.Transform.LocalScale.X >= 1f, 10f);
 
     private static RunUntilStep ComicWaitsForTap() =>
-        RunUntil("the comic's first pair waits for a tap", c => Screens(c).Comics is { IsWaitingForTap: true }, 10f);
+        RunUntilUnread("the comic's first pair waits for a tap", c => Screens(c).Comics is { IsWaitingForTap: true }, 10f);
 
     // Taps through the comic's pairs, each when its prompt asks.
     private static ScenarioStep[] TapThroughComic() =>
     [
         TapScreen(new System.Numerics.Vector2(640f, 360f)),
-        RunUntil("the second pair waits for a tap", c => Screens(c).Comics is { IsWaitingForTap: true, CurrentIndex: 3 }, 10f),
+        RunUntilUnread("the second pair waits for a tap", c => Screens(c).Comics is { IsWaitingForTap: true, CurrentIndex: 3 }, 10f),
         TapScreen(new System.Numerics.Vector2(640f, 360f)),
-        RunUntil("the third pair waits for a tap", c => Screens(c).Comics is { IsWaitingForTap: true, CurrentIndex: 5 }, 10f),
+        RunUntilUnread("the third pair waits for a tap", c => Screens(c).Comics is { IsWaitingForTap: true, CurrentIndex: 5 }, 10f),
         TapScreen(new System.Numerics.Vector2(640f, 360f)),
     ];
 
     private static ScreensManager Screens(ScenarioContext context) => context.Mediator.Get<ScreensManager>()!;
+
+    /// <summary>Where the camp loop keeps its save of the cleared street: the game's own data directory.</summary>
+    private static string? BarrierSaveFolder(ScenarioContext context) => context.Mediator.Get<LocalDB>()?.SaveLoadSystem?.DataDirectory;
 
     private static ScenarioStep[] YardFirstTaskSteps() =>
     [

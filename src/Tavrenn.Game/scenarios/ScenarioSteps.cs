@@ -36,6 +36,14 @@ public static class ScenarioSteps
 
     public static TapStep Press(Button button) => Press(button.Name, _ => button);
 
+    /// <summary>Presses the button whose label shows the text of <paramref name="textKey"/>; with <paramref name="near"/>, the one in the row that shows that text too.</summary>
+    public static TapStep PressShowing(string textKey, string? near = null) =>
+        Press(ShownButtonDescription(textKey, near), context => ShownButtonFinder.Find(context, Texts.Get(context.Scene, textKey), near));
+
+    /// <summary>Waits until the button <see cref="PressShowing"/> would press is on screen and pressable.</summary>
+    public static RunUntilStep ButtonShown(string textKey, string? near = null, float maxSeconds = 5f) =>
+        RunUntil(ShownButtonDescription(textKey, near) + " is on screen", context => ShownButtonFinder.Find(context, Texts.Get(context.Scene, textKey), near) is not null, maxSeconds);
+
     /// <summary>Presses the request button of the one open request popup.</summary>
     public static TapStep PressRequest() => Press("the request button", context =>
     {
@@ -59,7 +67,15 @@ public static class ScenarioSteps
         return dialog.skipButtons[0].RectTransform.ScreenRect.Center;
     });
 
-    public static RunUntilStep RunUntil(string what, Func<ScenarioContext, bool> condition, float maxSeconds) => new(what, condition, maxSeconds);
+    /// <summary>Runs until the condition holds, reading and dismissing any dialog line or comic that comes up, as a player would.</summary>
+    public static RunUntilStep RunUntil(string what, Func<ScenarioContext, bool> condition, float maxSeconds)
+    {
+        var story = new StoryReader();
+        return new(what, context => story.IsClear(context) && condition(context), maxSeconds);
+    }
+
+    /// <summary>Runs until the condition holds, leaving the comic and dialogs on screen alone (for what the story itself shows).</summary>
+    public static RunUntilStep RunUntilUnread(string what, Func<ScenarioContext, bool> condition, float maxSeconds) => new(what, condition, maxSeconds);
 
     public static WaitStep Seconds(float seconds) => WaitStep.ForSeconds(seconds);
 
@@ -75,6 +91,9 @@ public static class ScenarioSteps
         || tutorial.GameObject.IsDestroyed
         || tutorial.CurrentTutorialQuest is not QuestBase running
         || running.State >= QuestRunState.Listening;
+
+    private static string ShownButtonDescription(string textKey, string? near) =>
+        near is null ? $"the button showing '{textKey}'" : $"the button showing '{textKey}' beside '{near}'";
 
     private static Vector2 ScreenPoint(ScenarioContext context, Vector3 world)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tavrenn.Engine;
 
 namespace Tavrenn;
@@ -148,16 +149,41 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         outline = survivor.Outline;
         outlineConfig = this.Resolve<ConfigsManager>()?.Get<InteractionOutlineConfig>();
         inputCollider = GameObject.AddComponent<BoxCollider>();
-        if (survivor.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh is { } mesh)
+        if (FigureBounds(survivor) is { } bounds)
         {
-            var (min, max) = mesh.Bounds();
-            inputCollider.Center = (min + max) * 0.5f;
-            inputCollider.Size = max - min;
+            inputCollider.Center = (bounds.Min + bounds.Max) * 0.5f;
+            inputCollider.Size = bounds.Max - bounds.Min;
         }
 
         UpdateOutline();
         outlineListener = UpdateOutline;
         blocker.OnUpdateInteractionStatus += outlineListener;
+    }
+
+    /// <summary>
+    /// The box around every part of the survivor's figure, in this object's space: a figure is many
+    /// renderers (shoes, legs, body, head), and a box fitted to the first alone covers a shoe.
+    /// </summary>
+    private (Vector3 Min, Vector3 Max)? FigureBounds(Unit survivor)
+    {
+        (Vector3 Min, Vector3 Max)? bounds = null;
+        foreach (var renderer in survivor.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var (min, max) = mesh.Bounds();
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                var point = renderer.Transform.TransformPoint(local) - Transform.Position;
+                bounds = bounds is { } box ? (Vector3.Min(box.Min, point), Vector3.Max(box.Max, point)) : (point, point);
+            }
+        }
+
+        return bounds;
     }
 
     private void UpdateOutline()

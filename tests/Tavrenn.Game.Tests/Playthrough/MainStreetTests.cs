@@ -39,7 +39,7 @@ public class MainStreetTests
         {
             var name = interactable.Transform.GameObject.Name;
             var taskObject = (ITaskObject)interactable;
-            var heldByHouse = name == "CableBox";
+            var heldByHouse = YardStory.HeldByHouses.Contains(name);
             Assert.Equal(heldByHouse, taskObject.IsLocked);
             Assert.Equal(!heldByHouse, taskObject.CanTap);
         }

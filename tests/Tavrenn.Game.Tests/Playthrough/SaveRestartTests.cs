@@ -77,7 +77,7 @@ public class SaveRestartTests
         foreach (var interactable in street.Interactables)
         {
             var name = interactable.Transform.GameObject.Name;
-            Assert.Equal(name == "CableBox", ((ITaskObject)interactable).IsLocked);
+            Assert.Equal(YardStory.HeldByHouses.Contains(name), ((ITaskObject)interactable).IsLocked);
         }
 
         Assert.Equal("Mara", Assert.Single(second.Mediator.Get<UnitsManager>()!.Units).Id);

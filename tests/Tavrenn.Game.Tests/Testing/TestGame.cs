@@ -80,14 +80,10 @@ internal sealed class TestGame
     /// Steps frames until the condition holds, reading and dismissing any dialog line that comes up
     /// meanwhile as a player would; fails with what it waited for after <paramref name="maxSeconds"/> of game time.
     /// </summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds, string what)
-    {
-        var story = new StoryReader();
-        Run(ScenarioSteps.RunUntil(what, context => story.IsClear(context) && condition(), maxSeconds));
-    }
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what) => Run(ScenarioSteps.RunUntil(what, _ => condition(), maxSeconds));
 
     /// <summary>Steps frames until the condition holds, leaving the comic and dialogs alone (for tests of the story itself).</summary>
-    public void RunUntilUnread(Func<bool> condition, float maxSeconds, string what) => Run(ScenarioSteps.RunUntil(what, _ => condition(), maxSeconds));
+    public void RunUntilUnread(Func<bool> condition, float maxSeconds, string what) => Run(ScenarioSteps.RunUntilUnread(what, _ => condition(), maxSeconds));
 
     /// <summary>A finger down and up on the screen point where <paramref name="world"/> appears.</summary>
     public void Tap(Vector3 world) => Run(ScenarioSteps.TapWorld(world));

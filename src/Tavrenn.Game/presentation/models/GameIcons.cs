@@ -32,6 +32,14 @@ public static class GameIcons
             }
         }
 
+        foreach (var kind in Enum.GetValues<BuildingType>())
+        {
+            if (BuildingIcons.MeshOf(kind) is { } mesh)
+            {
+                icons.Register(BuildingIcons.NameOf(kind), mesh);
+            }
+        }
+
         PartModels.RegisterIcons(icons);
         UnitTemplates.RegisterPortraits(icons);
         ComicModels.Register(icons);

@@ -49,6 +49,26 @@ public static class WorldModels
     public const string WreckedVan = "WreckedVan";
     public const string GroundRoad = "GroundRoad";
     public const string Landscape = "Landscape";
+    public const string StorageSite = "StorageSite";
+    public const string StorageFrame = "StorageFrame";
+    public const string StorageRoof = "StorageRoof";
+    public const string StorageWalls = "StorageWalls";
+    public const string WorkbenchSite = "WorkbenchSite";
+    public const string WorkshopRoof = "WorkshopRoof";
+    public const string BedroomSite = "BedroomSite";
+    public const string BedroomTent = "BedroomTent";
+    public const string BedroomHut = "BedroomHut";
+    public const string BedroomCabin = "BedroomCabin";
+    public const string BedroomBunkhouse = "BedroomBunkhouse";
+    public const string HenFarmSite = "HenFarmSite";
+    public const string HenCoop = "HenCoop";
+    public const string HenHouse = "HenHouse";
+    public const string HenYard = "HenYard";
+    public const string GymSite = "GymSite";
+    public const string GymBars = "GymBars";
+    public const string GymYard = "GymYard";
+    public const string GymHall = "GymHall";
+    public const string Generator = "Generator";
 
     /// <summary>Names of the moving parts the unlock animations open.</summary>
     public const string LidPart = "Lid";
@@ -102,6 +122,26 @@ public static class WorldModels
         [WreckedVan] = WayOutModels.WreckedVan,
         [GroundRoad] = WayOutModels.GroundRoad,
         [Landscape] = WayOutModels.Landscape,
+        [StorageSite] = BuildingModels.StorageSite,
+        [StorageFrame] = BuildingModels.StorageFrame,
+        [StorageRoof] = BuildingModels.StorageRoof,
+        [StorageWalls] = BuildingModels.StorageWalls,
+        [WorkbenchSite] = BuildingModels.WorkbenchSite,
+        [WorkshopRoof] = BuildingModels.WorkshopRoof,
+        [BedroomSite] = BuildingModels.BedroomSite,
+        [BedroomTent] = BuildingModels.BedroomTent,
+        [BedroomHut] = BuildingModels.BedroomHut,
+        [BedroomCabin] = BuildingModels.BedroomCabin,
+        [BedroomBunkhouse] = BuildingModels.BedroomBunkhouse,
+        [HenFarmSite] = FarmAndGymModels.HenFarmSite,
+        [HenCoop] = FarmAndGymModels.HenCoop,
+        [HenHouse] = FarmAndGymModels.HenHouse,
+        [HenYard] = FarmAndGymModels.HenYard,
+        [GymSite] = FarmAndGymModels.GymSite,
+        [GymBars] = FarmAndGymModels.GymBars,
+        [GymYard] = FarmAndGymModels.GymYard,
+        [GymHall] = FarmAndGymModels.GymHall,
+        [Generator] = FarmAndGymModels.Generator,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyList<string> Names { get; } = Factories.Keys;

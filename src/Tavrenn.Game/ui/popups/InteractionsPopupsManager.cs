@@ -57,7 +57,7 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
                 continue;
             }
 
-            if (hitObject.GetComponent<ITappable>() is { CanTap: true } tappable)
+            if (FirstTappable(hitObject) is { } tappable)
             {
                 tappable.Tap();
                 return;
@@ -65,6 +65,21 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
         }
 
         ValidateOpenedPopups();
+    }
+
+    // An object may carry several tappable parts (a toolbox and the story's source on it): the first that takes the tap.
+    private static ITappable? FirstTappable(GameObject hitObject)
+    {
+        var components = hitObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ITappable { CanTap: true } tappable)
+            {
+                return tappable;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A new popup of kind <typeparamref name="T"/> under <paramref name="target"/>, from the first template that makes one; null without one.</summary>
