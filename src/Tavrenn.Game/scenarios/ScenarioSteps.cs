@@ -11,7 +11,7 @@ public static class ScenarioSteps
 
     /// <summary>Taps a world object of the level, a little above its foot.</summary>
     public static TapStep Tap(string path) =>
-        new("tap " + path, context => ScreenPoint(context, context.Find(path).Position + new Vector3(0f, TapHeight, 0f)), readsStoryFirst: true);
+        new("tap " + path, context => ScreenPoint(context, context.Find(path).Position + new Vector3(0f, TapHeight, 0f)), readsStoryFirst: true, worldTarget: context => context.Find(path).Position);
 
     /// <summary>Taps the screen point where a world point appears.</summary>
     public static TapStep TapWorld(Vector3 world) =>
