@@ -18,8 +18,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiFont? font;
     private readonly UiView uiView;
 
+    private readonly Scene scene;
+
     public SceneRenderer(Scene scene, PassTimer? passes = null)
     {
+        this.scene = scene;
         Passes = passes ?? new PassTimer(enabled: false);
         camera = new CameraView(scene);
         worldView = new WorldView(scene.Rendering, camera, Stats);
@@ -48,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(Background);
         Passes.End(RenderPass.Clear);
         camera.Begin();
-        worldView.BeginFrame();
+        worldView.BeginFrame((float)scene.Time.UnscaledTime);
         worldView.DrawOutlines();
         Passes.End(RenderPass.Outlines);
         worldView.DrawOpaque();
