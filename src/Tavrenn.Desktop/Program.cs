@@ -62,7 +62,7 @@ public static class Program
 
         if (options.Headless)
         {
-            return HeadlessLoop.Run(scene, options.Frames ?? 1, options.Pointer);
+            return HeadlessLoop.Run(scene, options.Frames ?? 1, options.Pointer, options.ReportFrameRate);
         }
 
         using var host = new DesktopHost(options, scene, dataDirectory);

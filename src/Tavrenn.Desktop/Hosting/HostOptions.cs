@@ -47,11 +47,13 @@ public sealed record HostOptions
           --headless --frames N       run N frames without a window or GPU, then exit
           --frames N                  exit after N frames
           --bench                     uncapped; at the end run as many empty frames and print fps=, ceiling-fps=,
-                                      share=, allocated-per-frame=, worst-frame=, draw calls and triangles per frame
+                                      share=, allocated-per-frame=, worst-frame=, draw calls and triangles per frame;
+                                      with --headless: the tick's time and game time against wall time
           --bench-passes              --bench, and the time of each render pass (waits for the GPU after each)
           --quality high|low          draw at this quality (low: no multisampling, simpler outlines and shadows);
                                       --bench runs at high unless told
-          --script NAME               scripted play for screenshots: request, working or unlock
+          --script NAME               scripted play for screenshots: request, working or unlock; wide (widest zoom)
+                                      or overview (every sector opened, widest zoom) for benchmarks
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --new-game                  set the old save aside and start a new game
           --check-content             check the content files, print what is wrong, exit

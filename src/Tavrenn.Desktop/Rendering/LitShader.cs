@@ -50,7 +50,11 @@ internal sealed class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(position, 1.0);
             fragPosition = world.xyz;
             gl_Position = mvp * world;
-            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The cofactor matrix is the inverse transpose up to a scale, which the normalize takes away:
+            // three cross products per corner instead of an inverse.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 normal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cross(m[1], m[2])));
             #else
             fragPosition = vec3(matModel * vec4(position, 1.0));
             gl_Position = mvp * vec4(position, 1.0);

@@ -41,7 +41,15 @@ internal sealed class SceneRenderer : IDisposable
     public PassTimer Passes { get; }
 
     /// <summary>Low draws simpler outlines and shadows; multisampling is the window's and set when it opens.</summary>
-    public RenderQuality Quality { get; set; }
+    public RenderQuality Quality
+    {
+        get => worldView.Quality;
+        set
+        {
+            worldView.Quality = value;
+            shadowView.Quality = value;
+        }
+    }
 
     public void Draw()
     {

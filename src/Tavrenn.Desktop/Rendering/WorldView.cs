@@ -35,6 +35,9 @@ internal sealed unsafe class WorldView : IDisposable
     private Material material;
     private Material instancedMaterial;
 
+    /// <summary>Low draws one outline hull per outlined object (its largest part) instead of one per part.</summary>
+    public RenderQuality Quality { get; set; }
+
     public WorldView(RenderWorld world, CameraView camera, FrameStats stats)
     {
         this.world = world;
@@ -222,6 +225,10 @@ internal sealed unsafe class WorldView : IDisposable
             SetColor(outline.Color.ToRaylib());
             outlined.Clear();
             CollectRenderers(outline.GameObject, outlined);
+            if (Quality == RenderQuality.Low)
+            {
+                KeepLargest(outlined);
+            }
             foreach (var renderer in outlined)
             {
                 if (!renderer.IsVisible)
@@ -262,6 +269,35 @@ internal sealed unsafe class WorldView : IDisposable
         for (var i = 0; i < children.Count; i++)
         {
             CollectRenderers(children[i].GameObject, results);
+        }
+    }
+
+    /// <summary>Leaves only the visible renderer with the largest box.</summary>
+    private void KeepLargest(List<MeshRenderer> renderers)
+    {
+        MeshRenderer? largest = null;
+        var largestSize = -1f;
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsVisible)
+            {
+                continue;
+            }
+
+            var mesh = combined.Get(renderer.Mesh!);
+            var size = (mesh.Max - mesh.Min) * renderer.Transform.LossyScale;
+            var volume = MathF.Abs(size.X * size.Y * size.Z) + size.LengthSquared();
+            if (volume > largestSize)
+            {
+                largest = renderer;
+                largestSize = volume;
+            }
+        }
+
+        renderers.Clear();
+        if (largest is not null)
+        {
+            renderers.Add(largest);
         }
     }
 
