@@ -205,7 +205,7 @@ public class MeshBakerTests
             coarse[i] = Fan(12);
         }
 
-        var baker = new MeshBaker(fine, coarse, smallBelow: 0.6f);
+        var baker = new MeshBaker(fine, new ShapeTier(0.6f, coarse));
         var mesh = new EngineMesh().Add(PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.1f, side, 0.2f), EngineColor.White);
 
         Assert.Equal(expectedCorners, baker.Bake(mesh).VertexCount);

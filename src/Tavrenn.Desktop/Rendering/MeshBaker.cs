@@ -14,22 +14,23 @@ internal sealed class MeshBaker
     public const int MaxPieceVertices = ushort.MaxValue + 1;
 
     private readonly UnitShape[] shapes;
-    private readonly UnitShape[] smallShapes;
-    private readonly float smallBelow;
+    private readonly ShapeTier[] tiers;
 
     /// <param name="shapes">One unit shape per <see cref="PrimitiveKind"/>, indexed by the kind's value.</param>
-    /// <param name="smallShapes">Coarser shapes, the same way, for parts whose largest side is under <paramref name="smallBelow"/>.</param>
-    public MeshBaker(UnitShape[] shapes, UnitShape[]? smallShapes = null, float smallBelow = 0f)
+    /// <param name="tiers">
+    /// Coarser shapes, the same way, each for parts whose largest side is under its size; the first tier a
+    /// part fits takes it, so they go from the smallest size up.
+    /// </param>
+    public MeshBaker(UnitShape[] shapes, params ShapeTier[] tiers)
     {
         var kinds = Enum.GetValues<PrimitiveKind>().Length;
-        if (shapes.Length != kinds || (smallShapes is not null && smallShapes.Length != kinds))
+        if (shapes.Length != kinds || tiers.Any(tier => tier.Shapes.Length != kinds))
         {
             throw new ArgumentException("A unit shape is needed for every primitive kind.", nameof(shapes));
         }
 
         this.shapes = shapes;
-        this.smallShapes = smallShapes ?? shapes;
-        this.smallBelow = smallShapes is null ? 0f : smallBelow;
+        this.tiers = tiers;
     }
 
     public BakedMesh Bake(Engine.Mesh mesh)
@@ -113,8 +114,19 @@ internal sealed class MeshBaker
         return baked;
     }
 
-    private UnitShape ShapeOf(in MeshPart part) =>
-        MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) < smallBelow ? smallShapes[(int)part.Kind] : shapes[(int)part.Kind];
+    private UnitShape ShapeOf(in MeshPart part)
+    {
+        var side = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z));
+        foreach (var tier in tiers)
+        {
+            if (side < tier.Below)
+            {
+                return tier.Shapes[(int)part.Kind];
+            }
+        }
+
+        return shapes[(int)part.Kind];
+    }
 
     /// <summary>Normals follow the inverse transpose, so a squashed part still lights like its own surface.</summary>
     private static Matrix4x4 NormalMatrix(in Matrix4x4 placement) =>

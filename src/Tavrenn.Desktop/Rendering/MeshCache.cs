@@ -18,10 +18,10 @@ internal sealed unsafe class MeshCache : IDisposable
     private int uploads;
 
     /// <param name="library">The shapes parts are baked from.</param>
-    /// <param name="smallLibrary">Coarser shapes for parts whose largest side is under <paramref name="smallBelow"/> metres; null for none.</param>
-    public MeshCache(MeshLibrary library, MeshLibrary? smallLibrary = null, float smallBelow = 0f)
+    /// <param name="tiers">Coarser libraries for smaller parts: each for parts whose largest side is under its size, smallest first.</param>
+    public MeshCache(MeshLibrary library, params (float Below, MeshLibrary Library)[] tiers)
     {
-        baker = new MeshBaker(Shapes(library), smallLibrary is null ? null : Shapes(smallLibrary), smallBelow);
+        baker = new MeshBaker(Shapes(library), tiers.Select(tier => new ShapeTier(tier.Below, Shapes(tier.Library))).ToArray());
     }
 
     public CombinedMesh Get(Engine.Mesh mesh)

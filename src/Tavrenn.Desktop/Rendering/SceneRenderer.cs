@@ -60,10 +60,13 @@ internal sealed class SceneRenderer : IDisposable
         Passes.End(RenderPass.Clear);
         camera.Begin();
         worldView.BeginFrame((float)scene.Time.UnscaledTime);
-        worldView.DrawOutlines();
-        Passes.End(RenderPass.Outlines);
         worldView.DrawOpaque();
         Passes.End(RenderPass.Opaque);
+
+        // After the opaque world, so the depth test throws away every hull fragment behind the object it
+        // wraps: only the rim that shows is filled.
+        worldView.DrawOutlines();
+        Passes.End(RenderPass.Outlines);
         shadowView.Draw();
         Passes.End(RenderPass.Shadows);
         worldView.DrawTransparent();

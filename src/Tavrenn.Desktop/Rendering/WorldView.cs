@@ -5,7 +5,7 @@ using Tavrenn.Engine;
 namespace Tavrenn.Desktop;
 
 /// <summary>
-/// Draws the scene's mesh renderers: outline hulls, then opaque objects, then transparent ones from the
+/// Draws the scene's mesh renderers: opaque objects, then outline hulls, then transparent ones from the
 /// farthest to the nearest.
 /// </summary>
 internal sealed unsafe class WorldView : IDisposable
@@ -15,7 +15,11 @@ internal sealed unsafe class WorldView : IDisposable
     /// <summary>Parts under this size (metres, their largest side) are baked from the coarse shapes.</summary>
     private const float SmallPart = 0.6f;
 
+    /// <summary>Parts under this size are baked from the middle shapes; larger ones from the fine.</summary>
+    private const float MiddlePart = 2.5f;
+
     private readonly MeshLibrary meshes = new();
+    private readonly MeshLibrary middleMeshes = new(sphereRings: 12, roundSides: 18);
     private readonly MeshLibrary coarseMeshes = new(sphereRings: 8, roundSides: 12);
     private readonly MeshCache combined;
     private readonly MeshCache fogMeshes;
@@ -43,7 +47,7 @@ internal sealed unsafe class WorldView : IDisposable
         this.world = world;
         this.camera = camera;
         this.stats = stats;
-        combined = new MeshCache(meshes, coarseMeshes, SmallPart);
+        combined = new MeshCache(meshes, (SmallPart, coarseMeshes), (MiddlePart, middleMeshes));
 
         // Fog drifts are soft-edged blurs: coarse spheres look the same and cost a quarter of the triangles.
         fogMeshes = new MeshCache(coarseMeshes);
@@ -177,6 +181,7 @@ internal sealed unsafe class WorldView : IDisposable
         fogMeshes.Dispose();
         meshes.Dispose();
         coarseMeshes.Dispose();
+        middleMeshes.Dispose();
     }
 
     private void DrawRenderer(MeshRenderer renderer, float alpha)
