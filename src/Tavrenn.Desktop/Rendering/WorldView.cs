@@ -116,6 +116,10 @@ internal sealed unsafe class WorldView : IDisposable
         }
 
         batch.Sort();
+
+        // Opaque surfaces need no blending: without it the rasteriser writes each sample instead of reading,
+        // mixing and writing it back.
+        Rlgl.DisableColorBlend();
         for (var start = 0; start < batch.Count;)
         {
             var run = batch.RunLength(start);
@@ -131,6 +135,8 @@ internal sealed unsafe class WorldView : IDisposable
 
             start += run;
         }
+
+        Rlgl.EnableColorBlend();
     }
 
     public void DrawTransparent()
@@ -218,6 +224,7 @@ internal sealed unsafe class WorldView : IDisposable
         // Inverted hull: the grown parts' back faces show as a rim around the object in front of them.
         shader.SetUnlit(true);
         CameraView.CullFrontFaces();
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
@@ -253,6 +260,7 @@ internal sealed unsafe class WorldView : IDisposable
             }
         }
 
+        Rlgl.EnableColorBlend();
         CameraView.CullBackFaces();
         shader.SetOutlineGrow(0f);
         shader.SetUnlit(false);
