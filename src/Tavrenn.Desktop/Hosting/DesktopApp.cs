@@ -87,7 +87,7 @@ public static class DesktopApp
         if (options.Headless)
         {
             using var recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, first.Log) : null;
-            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder);
+            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder, options.ReportFrameRate);
         }
 
         using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, preferences!);

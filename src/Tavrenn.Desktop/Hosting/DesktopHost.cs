@@ -127,6 +127,11 @@ internal sealed class DesktopHost : IDisposable
             renderer.Passes.End(RenderPass.Present);
             allocation.EndFrame();
             bench.GameFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
+            if (frames == 1)
+            {
+                bench.FirstFrameDrawn(StartupClock.SinceProcessStart());
+            }
+
             if (quality.Observe(Raylib.GetFrameTime()))
             {
                 renderer.Quality = quality.Quality;

@@ -55,16 +55,17 @@ public sealed record HostOptions
           --screenshot FILE --frames N  run N frames in the window, write a PNG of it to FILE, exit
           --headless --frames N       run N frames without a window or GPU, then exit
           --frames N                  exit after N frames
-          --bench                     measure the window (so it needs one): uncapped; at the end run as many empty frames
-                                      and print fps=, ceiling-fps=, share=, allocated-per-frame=, worst-frame=, draw
-                                      calls and triangles per frame
+          --bench                     uncapped; at the end run as many empty frames and print fps=, ceiling-fps=,
+                                      share=, allocated-per-frame=, worst-frame=, draw calls and triangles per frame;
+                                      with --headless: the start-up, the tick's time and game time against wall time
           --bench-passes              --bench, and the time of each render pass (waits for the GPU after each)
           --quality high|low          draw at this quality (low: no multisampling, simpler outlines and shadows);
                                       --bench runs at high unless told
           --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide,
-                                      overview or quiet-first-task; visibly in the window, or with --headless to its end
-                                      (exit 4 names a failed step); with --screenshot FILE and no --frames the picture
-                                      is taken at its end
+                                      overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand,
+                                      story-quests, story-hint or camp-loop; visibly in the window, or with --headless
+                                      to its end (exit 4 names a failed step); with --screenshot FILE and no --frames
+                                      the picture is taken at its end
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --audio-out FILE.wav        mix everything the game plays (music, effects, sounds in the world by their
                                       distance, the settings' volumes and switches) into FILE.wav instead of the
@@ -230,12 +231,6 @@ public sealed record HostOptions
         if (options.ScreenshotPath is not null && options.Headless)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless.";
-            return null;
-        }
-
-        if (options.ReportFrameRate && options.Headless)
-        {
-            error = "--bench measures the window's frames; it cannot be combined with --headless.";
             return null;
         }
 
