@@ -49,6 +49,7 @@ public static class WorldModels
     public const string WreckedVan = "WreckedVan";
     public const string GroundRoad = "GroundRoad";
     public const string Landscape = "Landscape";
+    public const string Generator = "Generator";
 
     /// <summary>Names of the moving parts the unlock animations open.</summary>
     public const string LidPart = "Lid";
@@ -102,6 +103,7 @@ public static class WorldModels
         [WreckedVan] = WayOutModels.WreckedVan,
         [GroundRoad] = WayOutModels.GroundRoad,
         [Landscape] = WayOutModels.Landscape,
+        [Generator] = WayOutModels.Generator,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyList<string> Names { get; } = Factories.Keys;
