@@ -14,7 +14,8 @@ public class FirstSurvivorTests
         var units = game.Mediator.Get<UnitsManager>()!;
         var mara = Assert.Single(units.Units);
         Assert.Equal("Mara", mara.Id);
-        Assert.Empty(units.LockedUnits);
+        // Survivors still shut in elsewhere in the level are locked; Mara never is.
+        Assert.DoesNotContain(units.LockedUnits, unit => unit.Id == "Mara");
         Assert.Equal(new[] { "Mara" }, game.PlayerDB.units);
         Assert.False(mara.IsLockedForDialog);
         Assert.False(mara.Outline!.IsOn, "Mara is outlined like a survivor waiting for an invitation");
@@ -41,9 +42,10 @@ public class FirstSurvivorTests
 
         var units = second.Mediator.Get<UnitsManager>()!;
         Assert.Equal("Mara", Assert.Single(units.Units).Id);
-        Assert.Empty(units.LockedUnits);
+        // Survivors still shut in elsewhere in the level are locked; Mara never is.
+        Assert.DoesNotContain(units.LockedUnits, unit => unit.Id == "Mara");
         Assert.Equal(new[] { "Mara" }, second.PlayerDB.units);
-        Assert.Single(second.Scene.FindObjectsOfType<Unit>(), unit => !unit.GameObject.IsDestroyed);
+        Assert.Single(second.Scene.FindObjectsOfType<Unit>(), unit => !unit.GameObject.IsDestroyed && unit.Id == "Mara");
         Assert.Equal(string.Empty, second.Errors());
     }
 }

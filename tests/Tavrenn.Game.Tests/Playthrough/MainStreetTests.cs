@@ -39,7 +39,8 @@ public class MainStreetTests
         {
             var name = interactable.Transform.GameObject.Name;
             var taskObject = (ITaskObject)interactable;
-            var heldByHouse = name == "CableBox";
+            // The cable box waits for its house; the garage's door follows the car barrier.
+            var heldByHouse = name is "CableBox" or "GarageDoor";
             Assert.Equal(heldByHouse, taskObject.IsLocked);
             Assert.Equal(!heldByHouse, taskObject.CanTap);
         }
