@@ -23,6 +23,7 @@ public static class ScenarioCatalog
     public const string StoryQuests = "story-quests";
     public const string StoryHint = "story-hint";
     public const string CampLoop = "camp-loop";
+    public const string WayOut = "way-out";
 
     /// <summary>Wheel notches that zoom out past the widest view the camera allows.</summary>
     private const float ZoomOutNotches = -1000f;
@@ -32,7 +33,7 @@ public static class ScenarioCatalog
     private const string MainStreet = "Level/MainStreet";
     private const string StreetHouse = "Level/MainStreet/House";
 
-    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop];
+    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop, WayOut];
 
     /// <summary>The scenario of that name, or null when there is none.</summary>
     public static Scenario? Create(string name) => name switch
@@ -51,6 +52,7 @@ public static class ScenarioCatalog
         StoryQuests => new Scenario(name, "two quests in the list: the tutorial's and the closed house's", [.. Started(), LookAt(StreetHouse), Seconds(0.8f), Tap(StreetHouse), DialogShows(), DismissDialog(), RunUntil("the house's quest is listed too", c => Screens(c).GameScreen!.questsView!.Slots.Count() == 2 && !Screens(c).IsInConversation, 20f), Seconds(0.6f)]),
         StoryHint => new Scenario(name, "the hint button, once the queue has stood empty", [.. Started(), .. Order(PlankPile, "Plank pile"), RunUntil("the hint button shows", c => Screens(c).GameScreen!.hintButton!.IsShown, 90f), Seconds(0.3f)]),
         CampLoop => new Scenario(name, "the camp's loop by taps alone, from the yard's first pile to the car barrier", CampLoopScenario.Steps(BarrierSaveFolder)),
+        WayOut => WayOutScenario.Create(name),
         _ => null,
     };
 

@@ -5,7 +5,7 @@ namespace Tavrenn.Game.Tests.Playthrough;
 public class FirstSurvivorTests
 {
     /// <summary>The survivors of Main Street: one in the cage, one in the shed behind the second house.</summary>
-    private static readonly string[] StillShutIn = ["Ivo", "Senna"];
+    private static readonly string[] StillShutIn = ["Bram", "Ivo", "Senna"];
 
     [Fact]
     public void A_new_game_starts_with_Mara_standing_in_the_yard()

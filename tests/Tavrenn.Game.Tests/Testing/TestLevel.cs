@@ -207,6 +207,13 @@ internal sealed class TestLevel
             File.Copy(source, copy.File(Path.Combine("level", name)));
         }
 
+        // The truck's services exist only with a truck: a small level without one expects none of them.
+        if (levelFiles.Length > 0 && !levelFiles.Any(name => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", name)).Contains("\"BrokenObject\"", StringComparison.Ordinal)))
+        {
+            new LevelDesign("Level", nameof(Level), level => level["expectedServices"] = new JsonArray(
+                level["expectedServices"]!.AsArray().Select(service => (string?)service).Where(service => service is not ("BrokenObject" or "IBrokenObject")).Select(service => (JsonNode?)service).ToArray())).Apply(copy.File("level"));
+        }
+
         foreach (var design in designs)
         {
             design.Apply(copy.File("level"));
