@@ -86,20 +86,6 @@ internal static class WayOutModels
             .Block(new WorldModelBox(new Vector3(-11f, 2f, -6.5f), new Vector3(0.4f, 4f, 5f)));
     }
 
-    /// <summary>A diesel generator on skids: engine block, exhaust stack, a control box and a cable reel.</summary>
-    public static WorldModelShape Generator()
-    {
-        var mesh = new Mesh(WorldModels.Generator)
-            .Box(new Vector3(0f, 0.08f, 0f), new Vector3(2.4f, 0.16f, 1.2f), SteelDark)
-            .Box(new Vector3(-0.2f, 0.65f, 0f), new Vector3(1.7f, 1f, 1f), Hazard)
-            .Box(new Vector3(-0.2f, 1.18f, 0f), new Vector3(1.8f, 0.06f, 1.06f), SteelDark)
-            .Box(new Vector3(0.95f, 0.6f, 0f), new Vector3(0.5f, 0.9f, 0.9f), Steel)
-            .Box(new Vector3(1.21f, 0.75f, 0f), new Vector3(0.02f, 0.3f, 0.5f), Toxic)
-            .Cylinder(new Vector3(-0.7f, 1.6f, 0.3f), 0.09f, 0.8f, Oil)
-            .Add(PrimitiveKind.Cylinder, new Vector3(0.2f, 0.4f, -0.85f), new Vector3(0.7f, 0.3f, 0.7f), Red, OnSide);
-        return new WorldModelShape(WorldModels.Generator, mesh);
-    }
-
     /// <summary>Broken bricks and plaster piled against a wall.</summary>
     public static WorldModelShape RubbleHeap()
     {
