@@ -23,16 +23,7 @@ public class CraftScreenBenchmarks
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "tavrenn-craft-bench-" + Guid.NewGuid().ToString("N"));
         scene = new Scene(seed: 7);
-        var result = GameBoot.Boot(scene, new GameBootOptions
-        {
-            ContentDirectory = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder"),
-            DataDirectory = dataDirectory,
-            NewGame = true,
-        });
-        if (!result.Succeeded)
-        {
-            throw new InvalidOperationException(result.Report.Format());
-        }
+        ShippedGame.Boot(scene, dataDirectory, newGame: true);
 
         var mediator = Mediator.Of(scene)!;
         scene.Tick(1f / 60f);

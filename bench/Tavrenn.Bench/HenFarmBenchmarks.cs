@@ -34,25 +34,13 @@ public class HenFarmBenchmarks
 
         File.WriteAllText(Path.Combine(dataDirectory, ProjectData.FileName), save.Replace(FarmAtOne, FarmAtTop, StringComparison.Ordinal));
         scene = new Scene(seed: 7);
-        var result = GameBoot.Boot(scene, new GameBootOptions
-        {
-            ContentDirectory = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder"),
-            DataDirectory = dataDirectory,
-        });
-        if (!result.Succeeded)
-        {
-            throw new InvalidOperationException(result.Report.Format());
-        }
+        ShippedGame.Boot(scene, dataDirectory, newGame: false);
 
         scene.Tick(1f / 60f);
         var mediator = Mediator.Of(scene)!;
         var units = mediator.Get<UnitsManager>()!;
         units.SetMaxUnitsAmount(Math.Max(Units, units.MaxUnitsAmount));
-        var kinds = FigureLooks.All;
-        for (var i = units.UnitsAmount; i < Units; i++)
-        {
-            units.AddUnit(kinds[i % kinds.Count].Name);
-        }
+        ShippedGame.AddUnitsUpTo(units, Units);
 
         localDb = mediator.Get<LocalDB>()!;
 

@@ -78,34 +78,10 @@ public sealed class UpgradeUnitsScreen : ScreenBase, ICraftScreen
         }
     }
 
-    public void SetHeader(string headerName, Sprite? icon)
-    {
-        if (headerText is not null)
-        {
-            headerText.Content = headerName;
-        }
-
-        if (headerImage is not null)
-        {
-            headerImage.Sprite = icon;
-            headerImage.GameObject.SetActive(icon is not null);
-        }
-    }
+    public void SetHeader(string headerName, Sprite? icon) => CraftScreenParts.SetHeader(headerText, headerImage, headerName, icon);
 
     /// <summary>Shows the row of <paramref name="buildingType"/> above the stats; <see cref="BuildingType.Unknown"/> shows none.</summary>
-    public void SetLinkBuilding(BuildingType buildingType)
-    {
-        // The buildings manager may be left out of a level by design: then there is no building to link.
-        if (buildingType == BuildingType.Unknown || buildingCraftItemView is null
-            || Mediator.Of(this)?.Get<CreatingManagerAbstract<BuildingType>>() is not { } buildings)
-        {
-            return;
-        }
-
-        buildingCraftItemView.Setup(buildings, buildingType);
-        buildingCraftItemView.Transform.SetAsFirstSibling();
-        buildingCraftItemView.GameObject.SetActive(true);
-    }
+    public void SetLinkBuilding(BuildingType buildingType) => CraftScreenParts.LinkBuilding(this, buildingCraftItemView, buildingType);
 
     public override void Close()
     {
