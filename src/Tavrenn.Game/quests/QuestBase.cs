@@ -134,10 +134,11 @@ public abstract class QuestBase : IQuest
         var speakers = new List<Unit>();
         Transform? lastFocus = null;
 
-        // One conversation at a time: a quest started by a tap waits for the one in progress to end.
+        // One conversation at a time: a quest started by a tap waits for the one in progress to end, and
+        // a screen opened as the dialog was to begin (a building tapped that moment) is dealt with first.
         if (screens is not null)
         {
-            await Scene.Async.WaitWhile(() => screens.IsInConversation, Owner.Lifetime);
+            await Scene.Async.WaitWhile(() => screens.IsInConversation || screens.HasLockerScreens(), Owner.Lifetime);
         }
 
         screens?.SetConversation(this, true);
@@ -145,11 +146,8 @@ public abstract class QuestBase : IQuest
         {
             foreach (var line in DialogData)
             {
-                // A screen opened as the dialog began (a building tapped that moment) is dealt with first.
-                if (screens is not null)
-                {
-                    await Scene.Async.WaitWhile(() => screens.HasLockerScreens(), Owner.Lifetime);
-                }
+                // A line never comes up under a finger that is down: the tap lands where it was aimed first.
+                await Scene.Async.WaitWhile(() => PrimaryPointer.Read(Scene.Input) is { IsHeld: true } or { WentUp: true }, Owner.Lifetime);
 
                 var speaker = line.dialogUnitId.Length == 0 ? units?.DefaultUnit : units?.GetUnitById(line.dialogUnitId);
                 if (speaker is not null)

@@ -33,6 +33,9 @@ public sealed class GuideFollower : ScenarioStep
     private readonly HashSet<object> deadEnds = new(ReferenceEqualityComparer.Instance);
     private string deadEndsWallet = string.Empty;
     private int deadEndsIndex = -1;
+    private double deadEndsSince;
+
+    private const float DeadEndSeconds = 60f;
     private double stepStarted;
     private bool stepGuided;
 
@@ -77,6 +80,11 @@ public sealed class GuideFollower : ScenarioStep
         if (tapsCentreAfterWait && context.Mediator.Get<ScreensManager>()?.CurrentScreens.Any(s => s is not GameScreen && !s.IsClosing && !s.IsDestroyed) == true)
         {
             tapsCentreAfterWait = false;
+        }
+
+        if (tapsCentreAfterWait && (context.Mediator.Get<CameraManager>()?.IsFocusProcess == true || context.Scene.Camera.IsBlending))
+        {
+            return true;
         }
 
         if (tapsCentreAfterWait)
@@ -208,10 +216,13 @@ public sealed class GuideFollower : ScenarioStep
 
     private void ForgetDeadEndsOnChange(ScenarioContext context)
     {
-        var wallet = context.Mediator.Get<PlayerDB>() is { } player ? string.Join(",", player.resources.Select(pair => pair.Key + "=" + pair.Value)) : string.Empty;
+        // Eggs come in by themselves all the time: they pay the upgrades alone, which the timer below retries.
+        var wallet = context.Mediator.Get<PlayerDB>() is { } player ? string.Join(",", player.resources.Where(pair => pair.Key != ResourceType.Egg).Select(pair => pair.Key + "=" + pair.Value)) : string.Empty;
         var index = Index(context);
-        if (wallet != deadEndsWallet || index != deadEndsIndex)
+        // A while later a player tries again what led nowhere: the world may have changed in a way the wallet does not show.
+        if (wallet != deadEndsWallet || index != deadEndsIndex || context.Elapsed - deadEndsSince > DeadEndSeconds)
         {
+            deadEndsSince = context.Elapsed;
             deadEnds.Clear();
             deadEndsWallet = wallet;
             deadEndsIndex = index;
