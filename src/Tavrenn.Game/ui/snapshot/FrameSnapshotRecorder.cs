@@ -15,10 +15,12 @@ public sealed class FrameSnapshotRecorder
     private const float MinimumAlpha = 0.05f;
     private const float MinimumSide = 2f;
     private const int LabelDepth = 4;
+    private const int TapOwnerDepth = 2;
 
     private readonly Dictionary<Transform, PanelRoot> panelOf = new();
     private readonly Dictionary<Button, int> buttonIndex = new();
     private readonly HashSet<Transform> panelsAdded = new();
+    private readonly HashSet<GameObject> objectsSeen = new();
 
     /// <summary>Records the scene's last drawn frame into <paramref name="snapshot"/>, after clearing it.</summary>
     public void Record(Scene scene, FrameSnapshot snapshot)
@@ -151,36 +153,86 @@ public sealed class FrameSnapshotRecorder
     // A tap a little above an object's foot lands on its tap box, whatever its shape.
     private const float TapHeight = 0.4f;
 
-    private static void RecordObjects(Scene scene, FrameSnapshot snapshot)
+    // The outlined objects (the outline may sit on a part of the model below the object that takes the
+    // tap), and every task object, outlined or not: the cars of a barrier show no outline but take a tap.
+    private void RecordObjects(Scene scene, FrameSnapshot snapshot)
     {
+        objectsSeen.Clear();
         var outlines = scene.Rendering.Outlines;
-        var size = scene.Screen.Size;
         for (var i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
-            var owner = outline.GameObject;
-            if (!outline.IsActiveAndEnabled || owner.IsDestroyed || TappableOn(owner) is not { } tappable)
+            if (outline.IsActiveAndEnabled && !outline.GameObject.IsDestroyed && TappableAbove(outline.GameObject) is var (owner, tappable))
             {
-                continue;
+                RecordObject(scene, snapshot, owner, tappable);
             }
-
-            var collider = owner.GetComponent<BoxCollider>();
-            if (collider is not { IsActiveAndEnabled: true })
-            {
-                continue;
-            }
-
-            var box = Project(scene, collider.Bounds);
-            var tap = Project(scene, collider.WorldBox.Center);
-            if (box.X > size.X || box.Y > size.Y || box.X + box.Width < 0f || box.Y + box.Height < 0f)
-            {
-                continue;
-            }
-
-            var covered = tap.X < 0f || tap.Y < 0f || tap.X >= size.X || tap.Y >= size.Y || scene.Ui.Raycast(tap) is not null;
-            var name = tappable is ITaskObject task ? task.Name : owner.Name;
-            snapshot.Add(new ShownObject(name, box, tap, covered));
         }
+
+        if (Mediator.Of(scene)?.Get<TaskObjectsManager>() is { } tasks)
+        {
+            foreach (var task in tasks.TaskObjects.Values)
+            {
+                if (task.CanTap && !task.GameObject.IsDestroyed && task.GameObject.ActiveInHierarchy)
+                {
+                    RecordObject(scene, snapshot, task.GameObject, task);
+                }
+            }
+
+            // A freed survivor waiting to be invited.
+            foreach (var target in tasks.CurrentAvailableInteractionTargets)
+            {
+                if (target is Component { IsDestroyed: false, GameObject.ActiveInHierarchy: true } component and ITappable { CanTap: true } tappable)
+                {
+                    RecordObject(scene, snapshot, component.GameObject, tappable);
+                }
+            }
+        }
+    }
+
+    private void RecordObject(Scene scene, FrameSnapshot snapshot, GameObject owner, ITappable tappable)
+    {
+        if (!objectsSeen.Add(owner))
+        {
+            return;
+        }
+
+        // A locked sector lies under its fog, and nothing in it is drawn.
+        if (owner.GetComponentInParent<Sector>() is { IsLock: true, IsUnlocking: false })
+        {
+            return;
+        }
+
+        var collider = (tappable as UnitInviter)?.InputCollider ?? owner.GetComponent<BoxCollider>();
+        if (collider is not { IsActiveAndEnabled: true })
+        {
+            return;
+        }
+
+        var size = scene.Screen.Size;
+        var box = Project(scene, collider.Bounds);
+        var tap = Project(scene, collider.WorldBox.Center);
+        if (box.X > size.X || box.Y > size.Y || box.X + box.Width < 0f || box.Y + box.Height < 0f)
+        {
+            return;
+        }
+
+        var covered = tap.X < 0f || tap.Y < 0f || tap.X >= size.X || tap.Y >= size.Y || scene.Ui.Raycast(tap) is not null;
+        var name = tappable is ITaskObject task ? task.Name : owner.Name;
+        snapshot.Add(new ShownObject(name, box, tap, covered));
+    }
+
+    private static (GameObject Owner, ITappable Tappable)? TappableAbove(GameObject part)
+    {
+        var current = part.Transform;
+        for (var depth = 0; current is not null && depth <= TapOwnerDepth; depth++, current = current.Parent)
+        {
+            if (TappableOn(current.GameObject) is { } tappable)
+            {
+                return (current.GameObject, tappable);
+            }
+        }
+
+        return null;
     }
 
     private static ITappable? TappableOn(GameObject owner)
