@@ -9,5 +9,5 @@ public sealed record AutoplayOptions(int Seed = 1, int Restarts = 0, string? Mil
     /// <summary>The span of game time the restart moments are drawn from.</summary>
     public const double FirstRestartSeconds = 30;
 
-    public const double LastRestartSeconds = 2400;
+    public const double LastRestartSeconds = 1200;
 }

@@ -40,6 +40,7 @@ public sealed class PlayerBot
     private readonly List<InputEvent> output = new();
     private readonly HashSet<string> seenTexts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> needs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> bought = new(StringComparer.Ordinal);
     private double now;
     private double lastSnapshotSeconds = double.NaN;
     private double lastRealSeconds = double.NaN;
@@ -391,7 +392,13 @@ public sealed class PlayerBot
                     }
 
                     followsLook = false;
-                    Tap(button.Box.Center, $"crafted on a {panel} screen ({label} {RowName(snapshot, button)})", useful: true);
+                    if (asked is not null)
+                    {
+                        // Bought at the level asked for: the same request does not buy it twice.
+                        bought[asked] = needs[asked];
+                    }
+
+                    Tap(button.Box.Center, $"crafted on a {panel} screen ({label} {RowName(snapshot, button)}: {PanelText(snapshot, panel)})", useful: true);
                     return;
                 }
             }
@@ -499,6 +506,8 @@ public sealed class PlayerBot
             {
                 steps.Clear();
                 zoomedOut = false;
+                followsLook = false;
+                lastTapped = null;
                 nextActionAt = now + pace.Delay(0);
             }
         }
@@ -536,7 +545,7 @@ public sealed class PlayerBot
     {
         var texts = RowTexts(snapshot, button).ToList();
         var level = texts.Select(text => LevelShown(text.Content) ?? 0).DefaultIfEmpty(0).Max();
-        return texts.Select(text => text.Content).FirstOrDefault(name => needs.TryGetValue(name, out var asked) && asked > level);
+        return texts.Select(text => text.Content).FirstOrDefault(name => needs.TryGetValue(name, out var asked) && asked > level && asked > bought.GetValueOrDefault(name));
     }
 
     // "Need Storage" comes with "Level 2" beside it.
