@@ -31,6 +31,7 @@ public sealed class AutoplayRun
     private double nextMilestoneCheck;
     private double idleUnitSeconds;
     private double unitSeconds;
+    private double emptyQueueSeconds;
     private int milestoneCount;
     private int loggedTaps;
 
@@ -135,10 +136,16 @@ public sealed class AutoplayRun
 
     private void CountIdle(Scene scene)
     {
-        if (Mediator.Of(scene)?.Get<UnitsManager>() is { } units)
+        var mediator = Mediator.Of(scene);
+        if (mediator?.Get<UnitsManager>() is { } units)
         {
             idleUnitSeconds += units.AvailableUnits.Count * scene.Time.DeltaTime;
             unitSeconds += units.UnitsAmount * scene.Time.DeltaTime;
+        }
+
+        if (mediator?.Get<UnitsTasksManager>() is { } tasks && tasks.GetActiveTasks().Count == 0)
+        {
+            emptyQueueSeconds += scene.Time.DeltaTime;
         }
     }
 
@@ -167,7 +174,8 @@ public sealed class AutoplayRun
         }
 
         var units = mediator.Get<UnitsManager>();
-        samples.Append(string.Create(CultureInfo.InvariantCulture, $"{GameSeconds:F0},{units?.UnitsAmount ?? 0},{units?.AvailableUnits.Count ?? 0}"));
+        var tasks = mediator.Get<UnitsTasksManager>()?.GetActiveTasks().Count ?? 0;
+        samples.Append(string.Create(CultureInfo.InvariantCulture, $"{GameSeconds:F0},{units?.UnitsAmount ?? 0},{units?.AvailableUnits.Count ?? 0},{tasks}"));
         foreach (var kind in Enum.GetValues<ResourceType>())
         {
             samples.Append(',').Append(player.resources.TryGetValue(kind, out var amount) ? amount : 0);
@@ -184,12 +192,12 @@ public sealed class AutoplayRun
         }
 
         Directory.CreateDirectory(folder);
-        var header = "seconds,units,idle," + string.Join(",", Enum.GetNames<ResourceType>());
+        var header = "seconds,units,idle,tasks," + string.Join(",", Enum.GetNames<ResourceType>());
         File.WriteAllText(Path.Combine(folder, "autoplay-samples.csv"), header + "\n" + samples);
         File.WriteAllText(Path.Combine(folder, "autoplay-milestones.csv"), "seconds,milestone,taps,wallet\n" + milestoneRows);
         File.WriteAllText(Path.Combine(folder, "autoplay-summary.csv"), string.Create(
             CultureInfo.InvariantCulture,
-            $"outcome,game_seconds,taps,idle_share,longest_wait_seconds,restarts\n\"{Outcome}\",{GameSeconds:F0},{bot.Taps},{IdleShare:F3},{bot.LongestWait:F0},{RestartsDone}\n"));
+            $"outcome,game_seconds,taps,idle_share,empty_queue_share,longest_wait_seconds,restarts\n\"{Outcome}\",{GameSeconds:F0},{bot.Taps},{IdleShare:F3},{emptyQueueSeconds / Math.Max(GameSeconds, 1e-9):F3},{bot.LongestWait:F0},{RestartsDone}\n"));
     }
 
     private static string Wallet(Scene scene)

@@ -16,10 +16,11 @@ public sealed class PlayerBot
     public const double StuckSeconds = 600;
 
     /// <summary>How long a tapped object, or one that asked for what the bot cannot give, is left be.</summary>
-    public const double RestSeconds = 60;
+    public const double RestSeconds = 30;
 
     private const double HandRestSeconds = 12;
     private const double HintEvery = 30;
+    private const double EndReadingSeconds = 2;
     private const double CraftButtonsEvery = 40;
     private const int MaxPlusPresses = 6;
     private const float RowReach = 90f;
@@ -51,6 +52,7 @@ public sealed class PlayerBot
     private int plusPresses;
     private string? lastTapped;
     private bool followsLook;
+    private double? endSeenAt;
 
     public PlayerBot(int seed)
     {
@@ -88,10 +90,16 @@ public sealed class PlayerBot
             return output;
         }
 
+        // The end panel fades in; the play is over once it has been read.
         if (HasPanel(snapshot, "end"))
         {
-            IsEnded = true;
-            LastAction = "saw the end panel";
+            endSeenAt ??= now;
+            if (now - endSeenAt >= EndReadingSeconds)
+            {
+                IsEnded = true;
+                LastAction = "read the end panel";
+            }
+
             return output;
         }
 
