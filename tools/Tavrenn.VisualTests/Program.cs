@@ -23,6 +23,7 @@ public static class Program
     public const string WayOutRoad = "way-out-road";
     public const string WayOutRepairScreen = "way-out-repair-screen";
     public const string WayOutEndPanel = "way-out-end-panel";
+    public const string LevelNotice = "level-notice";
 
     public static SceneCatalog Scenes { get; } = new(
     [
@@ -41,6 +42,7 @@ public static class Program
         new HostScene(WayOutRoad, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Road)),
         new HostScene(WayOutRepairScreen, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.RepairScreen)),
         new HostScene(WayOutEndPanel, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.EndPanel)),
+        new HostScene(LevelNotice, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.LevelNotice)),
     ]);
 
     public static int Main(string[] args) => DesktopApp.Run(args, Scenes);

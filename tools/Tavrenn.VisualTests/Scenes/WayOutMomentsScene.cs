@@ -28,6 +28,9 @@ public static class WayOutMomentsScene
 
         /// <summary>The last part fitted and the drive over: the end-of-game panel.</summary>
         EndPanel,
+
+        /// <summary>The moment the Generator's first level is done in the garage: its notice under the top bar.</summary>
+        LevelNotice,
     }
 
     public static void Build(Scene scene, Moment moment)
@@ -86,6 +89,12 @@ public static class WayOutMomentsScene
                     RunUntil("the truck's screen is open", c => Open<BrokenObjectScreen>(c) is { IsActive: true }, 5f),
                     Seconds(0.8f),
                 ]);
+                break;
+            case Moment.LevelNotice:
+                Through(1);
+                var garage = stages[1].Steps;
+                var made = garage.TakeWhile(step => !step.Description.Contains("Generator is made", StringComparison.Ordinal)).Count();
+                steps.AddRange(garage.Take(made + 1));
                 break;
             case Moment.EndPanel:
                 Through(8);
