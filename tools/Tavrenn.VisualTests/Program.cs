@@ -18,6 +18,7 @@ public static class Program
     public const string BuildingLooks = "building-looks";
     public const string HenFarm = "hen-farm";
     public const string WayOutGarage = "way-out-garage";
+    public const string WayOutPlant = "way-out-plant";
     public const string WayOutHazardScreen = "way-out-hazard-screen";
     public const string WayOutExpedition = "way-out-expedition";
     public const string WayOutRoad = "way-out-road";
@@ -37,6 +38,7 @@ public static class Program
         new HostScene(BuildingLooks, BuildingLooksScene.Build),
         new HostScene(HenFarm, HenFarmScene.Build),
         new HostScene(WayOutGarage, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Garage)),
+        new HostScene(WayOutPlant, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Plant)),
         new HostScene(WayOutHazardScreen, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.HazardScreen)),
         new HostScene(WayOutExpedition, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Expedition)),
         new HostScene(WayOutRoad, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Road)),

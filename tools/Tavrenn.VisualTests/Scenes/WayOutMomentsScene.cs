@@ -11,8 +11,11 @@ public static class WayOutMomentsScene
 {
     public enum Moment
     {
-        /// <summary>The garage cleared and searched, the view on it.</summary>
+        /// <summary>The garage open behind the car barrier, the camp's last work done, the view on the truck.</summary>
         Garage,
+
+        /// <summary>The garage searched and the slabs cleared: the plant as its unlock show frames it.</summary>
+        Plant,
 
         /// <summary>The plant opened, its kit made, the hazard screen open with two units chosen.</summary>
         HazardScreen,
@@ -60,8 +63,12 @@ public static class WayOutMomentsScene
         switch (moment)
         {
             case Moment.Garage:
-                Through(2);
+                Through(1);
                 steps.Add(LookAt(WayOutScenario.Truck));
+                steps.Add(Seconds(0.5f));
+                break;
+            case Moment.Plant:
+                Through(2);
                 break;
             case Moment.HazardScreen:
                 Through(3);
