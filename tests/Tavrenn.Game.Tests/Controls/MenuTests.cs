@@ -155,6 +155,27 @@ public sealed class MenuTests
         Assert.True(File.Exists(data.File(ProjectData.FileName)));
     }
 
+    [Fact]
+    public void A_world_tap_beside_a_menu_opened_from_the_pause_menu_closes_it_for_what_was_tapped()
+    {
+        using var data = new TempDirectory();
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saves", CampLoopScenario.BarrierSaveName), data.File(ProjectData.FileName));
+        var game = TestLevel.Shipped().SavingIn(data.Path).Start();
+        var screens = game.Get<ScreensManager>();
+        OpenMenu(game);
+        game.Press(Menu(game).settingsButton!);
+        game.Seconds(0.5f);
+
+        // The settings leave the workbench in view; the tap reaches it.
+        var workbench = game.Scene.Camera.WorldToScreenPoint(game.Object<Transform>("Level/Yard/Workbench").Position + new System.Numerics.Vector3(0f, ScenarioSteps.TapHeight, 0f));
+        game.TapScreen(new System.Numerics.Vector2(workbench.X, workbench.Y));
+        game.Seconds(0.5f);
+
+        Assert.Equal(string.Empty, game.Errors());
+        Assert.Single(screens.CurrentScreens.OfType<CraftScreen>(), s => !s.IsClosing);
+        Assert.DoesNotContain(screens.CurrentScreens, s => s is MenuScreenBase && !s.IsDestroyed && !s.IsClosing);
+    }
+
     private static void OpenMenu(TestGame game)
     {
         game.Press(game.Get<ScreensManager>().GameScreen!.menuButton!);
