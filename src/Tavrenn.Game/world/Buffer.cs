@@ -30,6 +30,8 @@ public sealed class Buffer : TaskObjectAbstract<BufferData>
 
     protected override void Awake()
     {
+        // What it holds is known from the start: a follower is released with its leader before it is ever set up.
+        CollectLockedObjects();
         if (SiblingRelease.FindOther(this) is not { } sibling)
         {
             return;
