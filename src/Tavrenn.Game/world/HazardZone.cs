@@ -144,10 +144,13 @@ public sealed class HazardZone : TaskObjectAbstract<HazardZoneData>, IExpedition
         return rolled;
     }
 
+    /// <summary>An expedition may be ordered: none is under way, the kits are there and the task queue has room for it.</summary>
+    public bool CanOrderExpedition() => !IsActiveExpedition && HasExpeditionEquipment() && (unitsTasksManager?.CanAddTask() ?? true);
+
     /// <summary>Orders an expedition of <paramref name="unitsAmount"/> units; nothing is paid.</summary>
     public void CreateExpeditionTask(int unitsAmount)
     {
-        if (IsActiveExpedition || !HasExpeditionEquipment() || data is null || unitsAmount < config.MinUnitsAmount)
+        if (!CanOrderExpedition() || data is null || unitsAmount < config.MinUnitsAmount)
         {
             return;
         }

@@ -66,6 +66,34 @@ public class HazardZoneTests
     }
 
     [Fact]
+    public void With_three_tasks_queued_no_expedition_can_be_ordered_until_one_ends()
+    {
+        using var data = new TempDirectory();
+        var game = TestLevel.Small("30-small-wayout.json", "31-small-wayout-heaps.json").SavingIn(data.Path).Start();
+        game.PlayerDB.toolItemsLevels[ToolType.HazardKit] = 1;
+        foreach (var heap in new[] { "Rubble1", "Rubble2", "Rubble3" })
+        {
+            game.Run(ScenarioSteps.Tap("Level/Camp/Heaps/" + heap), ScenarioSteps.Seconds(0.5f), ScenarioSteps.PressRequest(), ScenarioSteps.Seconds(0.5f));
+        }
+
+        var queue = game.Get<UnitsTasksManager>();
+        Assert.Equal(3, queue.GetActiveTasks().Count);
+        game.Tap(Zone);
+        game.RunUntil(() => Screen<HazardZoneScreen>(game) is { IsActive: true }, 3f, "the hazard screen is open");
+        var start = Screen<HazardZoneScreen>(game)!.expeditionStartButton!;
+        Assert.False(start.Interactable);
+
+        // Pressed all the same (a click on a disabled button reaches nothing), and asked directly, the zone refuses.
+        game.Press(start);
+        HazardZone(game).CreateExpeditionTask(1);
+        Assert.False(HazardZone(game).IsActiveExpedition);
+        Assert.True(queue.GetActiveTasks().Count <= queue.MaxTasksAmount);
+
+        game.RunUntil(() => queue.CanAddTask(), 200f, "a heap is cleared and the queue has room");
+        Assert.True(HazardZone(game).CanOrderExpedition());
+    }
+
+    [Fact]
     public void Without_hazard_kits_the_screen_shows_what_is_missing_and_no_expedition_can_be_ordered()
     {
         using var data = new TempDirectory();
