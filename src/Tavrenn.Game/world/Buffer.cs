@@ -30,7 +30,8 @@ public sealed class Buffer : TaskObjectAbstract<BufferData>
 
     protected override void Awake()
     {
-        // What it holds is known from the start: a follower is released with its leader before it is ever set up.
+        // A follower is released by its leader, which may be set up (and released from its record)
+        // before this object's own set-up: it must know what it holds from the start.
         CollectLockedObjects();
         if (SiblingRelease.FindOther(this) is not { } sibling)
         {

@@ -21,10 +21,8 @@ internal static class MilestoneSaves
         var camp = Play(null, ScenarioCatalog.Create(ScenarioCatalog.CampLoop)!.Steps, "the camp loop");
         milestones.AddRange(camp);
 
-        // The way out goes on from the camp as the loop left it (its first stage only stands in for that
-        // camp), given the Shovel the loop finds the blueprint of but does not make.
-        var shovel = ScenarioSteps.Do("make the Shovel", c => c.Mediator.Get<ToolsManager>()!.CompleteCreatingListener(ToolType.Shovel));
-        milestones.AddRange(Play(camp[^1].Save, [shovel, .. WayOutScenario.Stages().Skip(1).SelectMany(stage => (ScenarioStep[])[.. stage.Steps, new RestartPointStep(stage.Name)])], "the way out"));
+        // The way out goes on from the camp as the loop left it, here the loop just played.
+        milestones.AddRange(Play(camp[^1].Save, [.. WayOutScenario.Stages().SelectMany(stage => (ScenarioStep[])[.. stage.Steps, new RestartPointStep(stage.Name)])], "the way out"));
         return milestones;
     }
 
