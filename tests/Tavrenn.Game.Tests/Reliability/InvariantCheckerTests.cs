@@ -15,6 +15,7 @@ public class InvariantCheckerTests
         ["a reservation no running list made"] = (null, g => g.Object<Blocker>(FallenTree).ReservationResources(ResourceType.Wood, 2), nameof(ReservationsInvariant)),
         ["a point kept for a unit that walked on"] = (null, g => Target(g).ReserveInteractPoint(Mara(g), Target(g).Points[0]), nameof(InteractPointsInvariant)),
         ["a worker counted who does not work"] = (null, g => g.Object<Blocker>(FallenTree).AddWorkingActor(Mara(g)), nameof(WorkersInvariant)),
+        ["an expedition place held with no expedition"] = (null, g => g.Object<HazardZone>("Level/Plant/ToxicPlant").AddUnitToExpedition(Mara(g)), nameof(WorkersInvariant)),
         ["a pile that grows back"] = (null, g => g.Object<SimpleResourcesContainer>(PlankPile).ChangeBalance(ResourceType.Wood, -1), nameof(LootInvariant)),
         ["a delivery no container gave"] = (null, g => g.Get<StoragesManager>().GetStoragePartByResourceType(ResourceType.Wood)!.AddResource(g.Get<ResourcesManager>().GetResource(ResourceType.Wood)), nameof(LootInvariant)),
         ["the tutorial going back"] = (g => g.PlayerDB.tutorialIndex = 3, g => g.PlayerDB.tutorialIndex = 2, nameof(ProgressInvariant)),
