@@ -16,6 +16,9 @@ internal sealed class Monkey
         Key.W, Key.A, Key.S, Key.D, Key.Plus, Key.Minus, Key.PageUp, Key.PageDown, Key.Home,
     ];
 
+    /// <summary>Window sizes a player may have, the smallest the desktop allows among them.</summary>
+    public static readonly (int Width, int Height)[] Screens = [(1280, 720), (1024, 600), (1920, 1080), (1366, 768), (800, 1280)];
+
     private readonly Random random;
     private Key heldKey = Key.None;
     private Vector2? tapped;
@@ -80,7 +83,13 @@ internal sealed class Monkey
                 input.SetKey(heldKey, true);
                 Count("key " + heldKey);
                 break;
-            case 19 when random.Next(0, 20) == 0:
+            case 19 when random.Next(0, 40) == 0:
+                // The window is resized.
+                var (width, height) = Screens[random.Next(Screens.Length)];
+                scene.Screen.Resize(width, height);
+                Count("window resized");
+                break;
+            case 20 when random.Next(0, 20) == 0:
                 // The window loses focus for a frame: the game saves.
                 scene.RaiseApplicationPause(true);
                 focusLost = true;

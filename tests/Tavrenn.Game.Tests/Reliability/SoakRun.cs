@@ -144,7 +144,8 @@ internal sealed class SoakRun
     private Scene Boot(TempDirectory data, bool newGame, string kind, bool continuesGame)
     {
         report.Restarted(kind.StartsWith("from the milestone", StringComparison.Ordinal) ? "from a milestone" : kind);
-        var scene = TestLevel.Shipped().SavingIn(data.Path).Seed(++bootSeed).NewGame(newGame).AtOpening().Start().Scene;
+        var (width, height) = Monkey.Screens[random.Next(Monkey.Screens.Length)];
+        var scene = TestLevel.Shipped().SavingIn(data.Path).Seed(++bootSeed).NewGame(newGame).AtOpening().Screen(width, height).Start().Scene;
         monkey.Reset();
         Breached(checker.Attach(scene, continuesGame, report.Frames));
         Look(scene, afterLoad: true);
