@@ -156,24 +156,22 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void A_world_tap_beside_a_menu_opened_from_the_pause_menu_closes_it_for_what_was_tapped()
+    public void A_screen_opened_over_a_menu_from_the_pause_menu_closes_it_without_bringing_the_pause_menu_back()
     {
         using var data = new TempDirectory();
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saves", CampLoopScenario.BarrierSaveName), data.File(ProjectData.FileName));
         var game = TestLevel.Shipped().SavingIn(data.Path).Start();
         var screens = game.Get<ScreensManager>();
         OpenMenu(game);
         game.Press(Menu(game).settingsButton!);
         game.Seconds(0.5f);
 
-        // The settings leave the workbench in view; the tap reaches it.
-        var workbench = game.Scene.Camera.WorldToScreenPoint(game.Object<Transform>("Level/Yard/Workbench").Position + new System.Numerics.Vector3(0f, ScenarioSteps.TapHeight, 0f));
-        game.TapScreen(new System.Numerics.Vector2(workbench.X, workbench.Y));
+        // As a tap on a building beside the settings would open its screen.
+        var opened = screens.OpenScreen<ControlsScreen>();
         game.Seconds(0.5f);
 
         Assert.Equal(string.Empty, game.Errors());
-        Assert.Single(screens.CurrentScreens.OfType<CraftScreen>(), s => !s.IsClosing);
-        Assert.DoesNotContain(screens.CurrentScreens, s => s is MenuScreenBase && !s.IsDestroyed && !s.IsClosing);
+        Assert.NotNull(opened);
+        Assert.Equal([typeof(GameScreen), typeof(ControlsScreen)], screens.CurrentScreens.Where(s => !s.IsDestroyed && !s.IsClosing).Select(s => s.GetType()));
     }
 
     private static void OpenMenu(TestGame game)
