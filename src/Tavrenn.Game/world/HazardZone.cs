@@ -87,6 +87,7 @@ public sealed class HazardZone : TaskObjectAbstract<HazardZoneData>, IExpedition
         timersManager = this.Resolve<TimersManager>();
         hazardResourcesViewDummy?.SetActive(false);
         BlockerUpdateInteractionStatus();
+        RestoreOrderedExpedition();
         if (!HasExpeditionEquipment() && toolsManager is not null)
         {
             toolsManager.OnCraftTool -= craftToolListener;
@@ -343,6 +344,25 @@ public sealed class HazardZone : TaskObjectAbstract<HazardZoneData>, IExpedition
     }
 
     private string TimerId => GameObject.Name;
+
+    /// <summary>
+    /// An expedition ordered but not yet begun when the game was saved waits in the queue as a task that
+    /// is not restored as running: the zone still counts it as under way and its pile holds the roll, so
+    /// no second expedition is ordered over it and its loot is not lost.
+    /// </summary>
+    private void RestoreOrderedExpedition()
+    {
+        if (data is not { isExpeditionPrepare: true } || IsActiveExpedition)
+        {
+            return;
+        }
+
+        IsActiveExpedition = true;
+        DisableInteract();
+        SetOutline(false);
+        extractableResourcesContainer?.SetupForceLooting(data.expeditionResources);
+        ChangeInteractionState(InteractionState.Wait);
+    }
 
     private void FinishExpedition()
     {

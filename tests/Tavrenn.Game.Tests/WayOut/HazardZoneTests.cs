@@ -94,6 +94,31 @@ public class HazardZoneTests
     }
 
     [Fact]
+    public void An_expedition_saved_while_it_waits_for_free_units_is_still_ordered_after_the_load_and_brings_its_roll_home()
+    {
+        using var data = new TempDirectory();
+        var game = Start(data.Path);
+        SendExpedition(game, 1);
+        var rolled = HazardZone(game).Data!.expeditionResources.ToDictionary(pair => pair.Key, pair => pair.Value);
+        game.Quit();
+
+        // The save as it is written while every unit is busy elsewhere: the expedition's task waits in the queue, not yet begun.
+        var record = game.PlayerDB;
+        var waiting = record.tasksData.Single(task => task.taskObjectId == HazardZone(game).Id);
+        (waiting.inProcess, waiting.currentSubTasksIndex) = (false, 0);
+        game = TestLevel.Small("30-small-wayout.json").SavingIn(data.Path).Saved(record).Start();
+        var zone = HazardZone(game);
+
+        Assert.True(zone.IsActiveExpedition);
+        Assert.False(zone.CanOrderExpedition());
+        Assert.Equal(rolled, zone.RewardContainer!.RemainingResources);
+        game.RunUntil(() => !zone.IsActiveExpedition, 400f, "the expedition is over and its loot home");
+        game.Frames(5);
+        Assert.All(rolled, pair => Assert.Equal(pair.Value, game.Wallet(pair.Key)));
+        Assert.Equal(string.Empty, game.Errors());
+    }
+
+    [Fact]
     public void Without_hazard_kits_the_screen_shows_what_is_missing_and_no_expedition_can_be_ordered()
     {
         using var data = new TempDirectory();
