@@ -48,6 +48,18 @@ public class ScenarioHostTests
         Assert.Equal("Hammer_1 Axe_1 Crowbar_1", Levels("tool_upgrade", "tool_title"));
     }
 
+    [Fact]
+    public void The_way_out_plays_from_the_camp_loop_s_recorded_save_carried_beside_the_executable_to_the_truck_s_last_part()
+    {
+        var data = HostProcess.NewDataDirectory();
+
+        var run = HostProcess.RunIn(data, null, Timeout, "--scenario", "way-out", "--headless");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var analytics = File.ReadAllLines(Path.Combine(data, "scenarios", "way-out", "analytics.jsonl"));
+        Assert.Equal(4, analytics.Count(line => line.Contains("\"truck_item\"", StringComparison.Ordinal)));
+    }
+
     [SkippableFact]
     public void The_request_scenario_shows_the_plank_pile_s_request_button_in_the_window()
     {

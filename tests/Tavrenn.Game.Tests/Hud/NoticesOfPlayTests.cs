@@ -8,7 +8,7 @@ public sealed class NoticesOfPlayTests
     private const string Workbench = "Level/Yard/Workbench";
 
     [Fact]
-    public void A_tool_made_a_level_risen_and_a_blueprint_found_are_each_announced_once_and_a_load_announces_nothing()
+    public void A_tool_made_a_building_put_up_or_raised_and_a_blueprint_found_are_each_announced_once_and_a_load_announces_nothing()
     {
         using var data = new TempDirectory();
         var game = TestLevel.Shipped().SavingIn(data.Path).Recorded(CampLoopScenario.BarrierSaveName).Start();
@@ -27,8 +27,21 @@ public sealed class NoticesOfPlayTests
         // The garage's toolbox holds the Pickaxe's draft.
         game.Run(Tap("Level/Garage/PickaxeToolbox"), Seconds(0.5f), PressRequest());
         game.RunUntil(() => game.Get<ToolsManager>().HasItemDraft(ToolType.Pickaxe) && Idle(game), 120f, "the toolbox is opened");
+        game.RunUntil(() => Blueprint(game) is { IsShown: true }, 5f, "the blueprint is shown");
+        game.Seconds(0.5f);
+        game.Press(Blueprint(game)!.closeButton!);
+        game.RunUntil(() => Blueprint(game) is null, 5f, "the blueprint screen is closed");
 
-        Assert.Equal(["Shovel crafted", "Workbench reached level 2", "Blueprint found: Pickaxe"], posted.Where(text => !text.EndsWith("done", StringComparison.Ordinal)));
+        // The fuel cans pay the Generator's first level: a building put up, not raised.
+        game.Run(Tap("Level/Garage/FuelCans"), Seconds(0.5f), PressRequest());
+        game.RunUntil(() => Idle(game), 120f, "the fuel is home");
+        game.Tap(WayOutScenario.Generator);
+        game.Run(ButtonShown(TextKeys.CraftBuild), Seconds(0.5f), PressShowing(TextKeys.CraftBuild));
+        game.RunUntil(() => game.Get<BuildingsManager>().GetItemLevel(BuildingType.Generator) == 1 && Idle(game), 120f, "the Generator is built");
+
+        Assert.Equal(
+            ["Shovel crafted", "Workbench reached level 2", "Blueprint found: Pickaxe", "Generator built"],
+            posted.Where(text => !text.EndsWith("done", StringComparison.Ordinal)));
         Assert.DoesNotContain("Workbench: done", posted);
         Assert.Equal(string.Empty, game.Errors());
     }
@@ -55,6 +68,9 @@ public sealed class NoticesOfPlayTests
         game.Get<NoticeBoard>().OnPosted += posted.Add;
         return posted;
     }
+
+    private static NewBlueprintScreen? Blueprint(TestGame game) =>
+        game.Get<ScreensManager>().CurrentScreens.OfType<NewBlueprintScreen>().LastOrDefault(s => !s.IsDestroyed && !s.GameObject.IsDestroyed && !s.IsClosing);
 
     private static bool Idle(TestGame game) => game.Get<UnitsTasksManager>().GetActiveTasks().Count == 0;
 }

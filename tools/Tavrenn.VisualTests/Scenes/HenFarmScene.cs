@@ -43,7 +43,8 @@ public static class HenFarmScene
             : throw new InvalidOperationException("the kept save no longer has the hen farm at level 1: " + save);
     }
 
-    private static string KeptSave()
+    /// <summary>The camp loop's recorded save, found up the tree from the tool.</summary>
+    public static string KeptSave()
     {
         for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
         {

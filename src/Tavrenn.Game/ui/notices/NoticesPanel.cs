@@ -164,10 +164,19 @@ public sealed class NoticesPanel : Component
         board?.Post(string.Format(CultureInfo.CurrentCulture, Texts.Get(this, TextKeys.NoticeUnitJoined), name));
     }
 
+    // A first level puts the building up; a later one raises it.
     private void BuildingLevelListener(BuildingType kind)
     {
         var name = buildingsManager!.GetConfig(kind)?.Name ?? kind.ToString();
-        Post(TextKeys.NoticeLevelDone, name, buildingsManager.GetItemLevel(kind));
+        var level = buildingsManager.GetItemLevel(kind);
+        if (level == 1)
+        {
+            Post(TextKeys.NoticeBuildingBuilt, name);
+        }
+        else
+        {
+            Post(TextKeys.NoticeLevelDone, name, level);
+        }
     }
 
     // A first level is a new tool in hand; a later one is an upgrade like a building's.
