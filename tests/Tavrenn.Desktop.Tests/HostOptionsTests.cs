@@ -45,7 +45,7 @@ public class HostOptionsTests
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--quality is high or low, not 'ultra'", "--quality", "ultra")]
     [InlineData("--quality needs a value", "--quality")]
-    [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, not 'dance'", "--scenario", "dance")]
+    [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, click-plank-pile, click-car-barrier, click-car-wreck, click-empty-slot, not 'dance'", "--scenario", "dance")]
     [InlineData("choose one", "--scenario", "request", "--pointer", "1,1@1")]
     [InlineData("--scenario plays the game", "--scenario", "request", "--scene", "visual-test")]
     public void Rejects_what_it_cannot_act_on_and_says_why(string why, params string[] args)

@@ -40,7 +40,8 @@ internal sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(quality.StartQuality == RenderQuality.High ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        var (width, height) = options.WindowSize ?? (StartWidth, StartHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             scene.Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
@@ -49,6 +50,7 @@ internal sealed class DesktopHost : IDisposable
 
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.ShortClicks = X11ButtonPresses.TryOpen(scene.Log);
         Raylib.SetTargetFPS(options.ReportFrameRate ? 0 : scene.TargetFrameRate);
         renderer = new SceneRenderer(scene, new PassTimer(options.ReportPasses)) { Quality = quality.Quality };
 
@@ -162,6 +164,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        input.ShortClicks?.Dispose();
+        input.ShortClicks = null;
         renderer?.Dispose();
         renderer = null;
         audio?.Dispose();

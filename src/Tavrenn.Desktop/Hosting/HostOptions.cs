@@ -37,6 +37,9 @@ public sealed record HostOptions
     /// <summary>The quality asked for on the command line; null takes the player's setting (or chooses it on the first start).</summary>
     public RenderQuality? Quality { get; init; }
 
+    /// <summary>The window's size at start, in pixels; null opens it at 1280 × 720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>A pointer path played instead of the mouse; null uses the mouse.</summary>
     public PointerScript? Pointer { get; init; }
 
@@ -54,10 +57,12 @@ public sealed record HostOptions
           --bench-passes              --bench, and the time of each render pass (waits for the GPU after each)
           --quality high|low          draw at this quality (low: no multisampling, simpler outlines and shadows);
                                       --bench runs at high unless told
-          --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide
-                                      or overview; visibly in the window, or with --headless to its end (exit 4 names
+          --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide,
+                                      overview, or a click-... one that waits for real clicks in the window;
+                                      visibly in the window, or with --headless to its end (exit 4 names
                                       a failed step); with --screenshot FILE and no --frames the picture is taken at its end
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
+          --window WxH                open the window at W × H pixels (such as 1024x600)
           --new-game                  set the old save aside and start a new game
           --check-content [DIR]       check the content files (of the folder DIR, or the game's own), print what is wrong, exit
         """;
@@ -160,6 +165,22 @@ public sealed record HostOptions
                     }
 
                     options = options with { SceneName = scene };
+                    break;
+                case "--window":
+                    if (!TryValue(args, ref i, out var size, out error))
+                    {
+                        return null;
+                    }
+
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var height) || width < 320 || height < 240)
+                    {
+                        error = $"--window is WIDTHxHEIGHT of at least 320x240, not '{size}'.";
+                        return null;
+                    }
+
+                    options = options with { WindowSize = (width, height) };
                     break;
                 case "--pointer":
                     if (!TryValue(args, ref i, out var path, out error))

@@ -22,7 +22,7 @@ public static class ScenarioCatalog
     private const string FallenTree = "Level/Yard/FallenTree";
     private const string MainStreet = "Level/MainStreet";
 
-    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview];
+    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, .. ClickScenarios.Names];
 
     /// <summary>The scenario of that name, or null when there is none.</summary>
     public static Scenario? Create(string name) => name switch
@@ -33,7 +33,7 @@ public static class ScenarioCatalog
         Unlock => new Scenario(name, "the fallen tree cleared and Main Street opening", UnlockSteps()),
         Wide => new Scenario(name, "the widest view over the yard and the fogged street", [.. Started(), ZoomAllTheWayOut(), Seconds(1f)]),
         Overview => new Scenario(name, "every sector open at once, seen from the widest view", [.. Started(), OpenEverySector(), ZoomAllTheWayOut(), Seconds(1f)]),
-        _ => null,
+        _ => ClickScenarios.Create(name),
     };
 
     private static ScenarioStep[] YardFirstTaskSteps() =>
