@@ -30,29 +30,16 @@ public class YardBenchmarks
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "tavrenn-yard-bench-" + Guid.NewGuid().ToString("N"));
         scene = new Scene(seed: 7);
-        var result = GameBoot.Boot(scene, new GameBootOptions
-        {
-            ContentDirectory = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder"),
-            DataDirectory = dataDirectory,
-            NewGame = true,
-        });
-        if (!result.Succeeded)
-        {
-            throw new InvalidOperationException(result.Report.Format());
-        }
+        var level = ShippedGame.Boot(scene, dataDirectory, newGame: true);
 
         scene.Tick(1f / 60f);
         var mediator = Mediator.Of(scene)!;
         var units = mediator.Get<UnitsManager>()!;
         mapItems = mediator.Get<InteractiveResourcesManager>()!;
         localDb = mediator.Get<LocalDB>()!;
-        var kinds = FigureLooks.All;
-        for (var i = units.UnitsAmount; i < Units; i++)
-        {
-            units.AddUnit(kinds[i % kinds.Count].Name);
-        }
+        ShippedGame.AddUnitsUpTo(units, Units);
 
-        var yard = result.Level!.Transform.Find("Yard")!;
+        var yard = level.Transform.Find("Yard")!;
         foreach (var name in Busy)
         {
             var taskObject = yard.Find(name)!.GameObject.GetComponent<SimpleResourcesContainer>()!;

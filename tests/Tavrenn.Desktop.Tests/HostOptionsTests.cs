@@ -33,6 +33,15 @@ public class HostOptionsTests
         Assert.Equal(folder, options.CheckContentDirectory);
     }
 
+    [Fact]
+    public void Generate_prices_names_the_configuration_file()
+    {
+        var options = HostOptions.Parse(["--generate-prices", "content/crafting/tools/Axe.json"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal("content/crafting/tools/Axe.json", options!.GeneratePricesPath);
+    }
+
     [Theory]
     [InlineData("Unknown option '--fullscreen'", "--fullscreen")]
     [InlineData("--frames needs a value", "--frames")]
@@ -43,9 +52,10 @@ public class HostOptionsTests
     [InlineData("needs --frames", "--headless")]
     [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "a.png", "--frames", "3")]
     [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--generate-prices needs a value", "--generate-prices")]
     [InlineData("--quality is high or low, not 'ultra'", "--quality", "ultra")]
     [InlineData("--quality needs a value", "--quality")]
-    [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, click-plank-pile, click-car-barrier, click-car-wreck, click-empty-slot, not 'dance'", "--scenario", "dance")]
+    [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand, story-quests, story-hint, camp-loop, way-out, click-plank-pile, click-car-barrier, click-car-wreck, click-empty-slot, not 'dance'", "--scenario", "dance")]
     [InlineData("choose one", "--scenario", "request", "--pointer", "1,1@1")]
     [InlineData("--scenario plays the game", "--scenario", "request", "--scene", "visual-test")]
     public void Rejects_what_it_cannot_act_on_and_says_why(string why, params string[] args)

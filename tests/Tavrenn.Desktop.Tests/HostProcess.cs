@@ -26,6 +26,18 @@ internal static class HostProcess
     /// <summary>A data directory of its own for one test; runs given the same one share a save.</summary>
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "tavrenn-tests", Guid.NewGuid().ToString("N"));
 
+    /// <summary>
+    /// A data directory holding a save past the opening: the comic seen and the tutorial over, so a key
+    /// or click reaches the game itself, not the story.
+    /// </summary>
+    public static string PastTheOpening()
+    {
+        var directory = NewDataDirectory();
+        Directory.CreateDirectory(directory);
+        File.WriteAllText(Path.Combine(directory, "vestaconfig.wsls"), "{\"playerDB\":{\"isGameStarted\":true,\"tutorialIndex\":1000}}");
+        return directory;
+    }
+
     public static Result RunIn(string dataDirectory, string? display, TimeSpan timeout, params string[] args) =>
         RunAs([], dataDirectory, display, timeout, args);
 

@@ -142,7 +142,7 @@ public class MeshBakerTests
             .Box(new Vector3(-4f, 0f, 0f), Vector3.One, EngineColor.White)
             .Add(PrimitiveKind.Sphere, new Vector3(3f, 2f, 1f), new Vector3(1f, 2f, 3f), EngineColor.White, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f));
         var baked = Baker().Bake(mesh);
-        var combined = new CombinedMesh([], mesh.Parts.Count, baked.Min, baked.Max, baked.GrowthReach);
+        var combined = new CombinedMesh(1, [], mesh.Parts.Count, baked.Min, baked.Max, baked.GrowthReach);
 
         Assert.True(Matrix4x4.Invert(combined.BoundsMatrix(grow), out var toUnitCube));
         for (var v = 0; v < baked.VertexCount; v++)
@@ -188,5 +188,26 @@ public class MeshBakerTests
                 Assert.InRange(index - piece.FirstVertex, 0, piece.VertexCount - 1);
             }
         }
+    }
+
+    [Theory]
+    [InlineData(0.3f, 12)]
+    [InlineData(0.59f, 12)]
+    [InlineData(0.6f, 3)]
+    [InlineData(4f, 3)]
+    public void Parts_under_the_small_size_take_the_coarse_shapes(float side, int expectedCorners)
+    {
+        var fine = new UnitShape[Enum.GetValues<PrimitiveKind>().Length];
+        var coarse = new UnitShape[fine.Length];
+        for (var i = 0; i < fine.Length; i++)
+        {
+            fine[i] = new UnitShape(TrianglePositions, TriangleNormals, [0, 1, 2]);
+            coarse[i] = Fan(12);
+        }
+
+        var baker = new MeshBaker(fine, new ShapeTier(0.6f, coarse));
+        var mesh = new EngineMesh().Add(PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.1f, side, 0.2f), EngineColor.White);
+
+        Assert.Equal(expectedCorners, baker.Bake(mesh).VertexCount);
     }
 }

@@ -42,38 +42,6 @@ public sealed class QualitySettingTests : IDisposable
         Assert.Equal(RenderQuality.High, RunUntilChoice(probe, 60, seconds: 10).Choice);
     }
 
-    [Fact]
-    public void The_settings_file_keeps_the_quality_and_the_keys_it_does_not_know()
-    {
-        Directory.CreateDirectory(directory);
-        File.WriteAllText(Path.Combine(directory, PlayerSettings.FileName), """{ "musicVolume": 0.4, "quality": "high" }""");
-        var settings = PlayerSettings.Load(directory, Fail);
-
-        settings.Quality = RenderQuality.Low;
-        Assert.True(settings.Save(Fail));
-
-        var again = PlayerSettings.Load(directory, Fail);
-        Assert.Equal(RenderQuality.Low, again.Quality);
-        Assert.Contains("\"musicVolume\": 0.4", File.ReadAllText(Path.Combine(directory, PlayerSettings.FileName)), StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData("{ not json", true)]
-    [InlineData("[1, 2]", true)]
-    [InlineData("""{ "quality": "ultra" }""", false)]
-    [InlineData("""{ "quality": 3 }""", false)]
-    public void A_broken_settings_file_reads_as_no_choice(string text, bool logged)
-    {
-        Directory.CreateDirectory(directory);
-        File.WriteAllText(Path.Combine(directory, PlayerSettings.FileName), text);
-        var errors = new List<string>();
-
-        var settings = PlayerSettings.Load(directory, errors.Add);
-
-        Assert.Null(settings.Quality);
-        Assert.Equal(logged, errors.Count == 1);
-    }
-
     /// <summary>Where the quality of a run comes from: flags, then the player's file, then the first start's probe.</summary>
     public static TheoryData<string, string[], string?, RenderQuality, bool> Choices => new()
     {
@@ -91,10 +59,10 @@ public sealed class QualitySettingTests : IDisposable
         if (stored is not null)
         {
             Directory.CreateDirectory(directory);
-            File.WriteAllText(Path.Combine(directory, PlayerSettings.FileName), $$"""{ "quality": "{{stored}}" }""");
+            File.WriteAllText(Path.Combine(directory, DesktopPreferences.FileName), $$"""{ "quality": "{{stored}}" }""");
         }
 
-        var choice = QualityChoice.Make(HostOptions.Parse(args, out _)!, directory, new EngineLog());
+        var choice = QualityChoice.Make(HostOptions.Parse(args, out _)!, Settings(), new EngineLog());
 
         Assert.True((expected, probes) == (choice.Quality, choice.IsProbing), why);
     }
@@ -103,7 +71,7 @@ public sealed class QualitySettingTests : IDisposable
     public void The_first_start_writes_what_it_chose_once()
     {
         var log = new EngineLog();
-        var choice = QualityChoice.Make(HostOptions.Parse([], out _)!, directory, log);
+        var choice = QualityChoice.Make(HostOptions.Parse([], out _)!, Settings(), log);
 
         var changed = false;
         for (var i = 0; i < 10 * 30; i++)
@@ -114,9 +82,24 @@ public sealed class QualitySettingTests : IDisposable
         Assert.True(changed);
         Assert.Equal(RenderQuality.Low, choice.Quality);
         Assert.Equal(RenderQuality.High, choice.StartQuality);
-        Assert.Equal(RenderQuality.Low, PlayerSettings.Load(directory, Fail).Quality);
-        Assert.False(QualityChoice.Make(HostOptions.Parse([], out _)!, directory, log).IsProbing);
+        Assert.Equal(GraphicsQuality.Low, Settings().Quality);
+        Assert.False(QualityChoice.Make(HostOptions.Parse([], out _)!, Settings(), log).IsProbing);
     }
+
+    [Fact]
+    public void A_quality_picked_in_the_settings_takes_over_from_the_probe_at_once()
+    {
+        var settings = Settings();
+        var choice = QualityChoice.Make(HostOptions.Parse([], out _)!, settings, new EngineLog());
+
+        settings.Quality = GraphicsQuality.Low;
+
+        Assert.True(choice.Observe(1.0 / 60));
+        Assert.Equal(RenderQuality.Low, choice.Quality);
+        Assert.False(choice.IsProbing);
+    }
+
+    private PlayerPreferences Settings() => DesktopPreferences.Load(directory, Fail).Player;
 
     /// <summary>Feeds frames at a steady rate until the probe chooses; then checks it never chooses again.</summary>
     private static (RenderQuality? Choice, double At) RunUntilChoice(QualityProbe probe, double fps, double seconds)

@@ -28,6 +28,26 @@ public class ScenarioHostTests
         Assert.True(File.Exists(Path.Combine(data, "scenarios", "yard-first-task", "vestaconfig.wsls")), "the scenario's game kept no save of its own");
     }
 
+    [Fact]
+    public void The_camp_loop_writes_each_building_and_tool_level_once_to_the_analytics_file()
+    {
+        var data = HostProcess.NewDataDirectory();
+
+        var run = HostProcess.RunIn(data, null, Timeout, "--scenario", "camp-loop", "--headless");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var events = File.ReadAllLines(Path.Combine(data, "scenarios", "camp-loop", "analytics.jsonl"))
+            .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement)
+            .Select(e => (Name: e.GetProperty("event").GetString(), Parameters: System.Text.Json.JsonDocument.Parse(e.GetProperty("parameters").GetString()!).RootElement))
+            .ToList();
+        string Levels(string name, string title) => string.Join(" ", events.Where(e => e.Name == name)
+            .Select(e => e.Parameters.GetProperty(title).GetString() + "_" + e.Parameters.GetProperty(name == "building_upgrade" ? "building_level" : "tool_level").GetString()));
+
+        // In the order the loop raises them; a level reported twice, or lost, changes the line.
+        Assert.Equal("Workbench_1 Bedroom_1 HenFarm_1 Gym_1 Storage_2", Levels("building_upgrade", "building_title"));
+        Assert.Equal("Hammer_1 Axe_1 Crowbar_1", Levels("tool_upgrade", "tool_title"));
+    }
+
     [SkippableFact]
     public void The_request_scenario_shows_the_plank_pile_s_request_button_in_the_window()
     {

@@ -28,7 +28,7 @@ public sealed class VirtualDisplay : IDisposable
 
         for (var number = 91; number < 200; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -97,5 +97,37 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         return null;
+    }
+
+    // A display is taken while the server named in its lock file runs. A server killed without its
+    // clean-up leaves the lock and the socket behind; those are cleared, as the server itself would.
+    private static bool IsTaken(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        var socket = $"/tmp/.X11-unix/X{number}";
+        if (!File.Exists(lockFile))
+        {
+            return File.Exists(socket);
+        }
+
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"))
+            {
+                return true;
+            }
+
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 }

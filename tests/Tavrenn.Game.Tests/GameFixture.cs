@@ -3,8 +3,12 @@ using Tavrenn.Engine;
 namespace Tavrenn.Game.Tests;
 
 /// <summary>
-/// The game core as the level builds it: a root with the registry, the local database saving into a
-/// temporary data directory, and the timers manager, all on a hand-moved clock.
+/// The save and the timers on their own: a root with the registry, the local database saving into a
+/// temporary data directory, and the timers manager, all on a hand-moved clock. It stays apart from
+/// <see cref="TestLevel"/> on purpose: these tests drive the two core pieces directly, set up one at a
+/// time around what a test writes or listens to, step at exact binary fractions of a second and hand
+/// the save a writer of their own (a full disk), none of which the boot takes; a whole level would
+/// also add every manager's records to the save text they read back.
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {

@@ -18,6 +18,7 @@ internal sealed class BenchReport
     private long uiElements;
     private int ceilingFrames;
     private double ceilingSeconds;
+    private TimeSpan firstFrame;
 
     public BenchReport(int warmFrames)
     {
@@ -47,6 +48,9 @@ internal sealed class BenchReport
         uiElements += stats.UiElements;
     }
 
+    /// <summary>Process start to the end of the first drawn frame.</summary>
+    public void FirstFrameDrawn(TimeSpan sinceStart) => firstFrame = sinceStart;
+
     public void CeilingFrame(double seconds)
     {
         ceilingFrames++;
@@ -58,6 +62,6 @@ internal sealed class BenchReport
         var perFrame = Math.Max(1, measured);
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"frames={gameFrames} seconds={gameSeconds:F2} fps={GameFps:F1} ceiling-fps={CeilingFps:F1} share={Share:F2} {allocation} worst-frame={worstFrame * 1000:F1}ms draw-calls={drawCalls / (double)perFrame:F0} triangles={triangles / (double)perFrame:F0} ui-elements={uiElements / (double)perFrame:F0} quality={quality.ToString().ToLowerInvariant()}");
+            $"frames={gameFrames} seconds={gameSeconds:F2} fps={GameFps:F1} ceiling-fps={CeilingFps:F1} share={Share:F2} {allocation} worst-frame={worstFrame * 1000:F1}ms draw-calls={drawCalls / (double)perFrame:F0} triangles={triangles / (double)perFrame:F0} ui-elements={uiElements / (double)perFrame:F0} quality={quality.ToString().ToLowerInvariant()} first-frame={firstFrame.TotalMilliseconds:F0}ms");
     }
 }

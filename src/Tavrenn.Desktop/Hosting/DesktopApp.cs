@@ -33,6 +33,11 @@ public static class DesktopApp
             return 0;
         }
 
+        if (options.GeneratePricesPath is { } pricesPath)
+        {
+            return GeneratePrices(pricesPath);
+        }
+
         if (options.CheckContent)
         {
             return GameSceneBuilder.Check(Console.Out, options.CheckContentDirectory) ? 0 : ContentError;
@@ -50,16 +55,20 @@ public static class DesktopApp
         var hostScene = scenes.Find(options.SceneName);
         var saveDirectory = SaveDirectory(options, dataDirectory);
         var game = new GameSceneBuilder();
+        DesktopPreferences? preferences = null;
         Scene? Build(bool newGame)
         {
             var scene = new Scene(seed: 1, name: options.SceneName);
             logFile.Attach(scene.Log);
             scene.Log.Info($"Data directory: {dataDirectory}");
+
+            // Read once: the settings (and the listeners writing them back) outlive a rebuilt level.
+            preferences ??= DesktopPreferences.Load(dataDirectory, scene.Log.Error);
             if (hostScene is not null)
             {
                 hostScene.Build(scene);
             }
-            else if (!game.TryBuild(scene, saveDirectory, newGame, Console.Error))
+            else if (!game.TryBuild(scene, saveDirectory, newGame, preferences, Console.Error))
             {
                 return null;
             }
@@ -77,10 +86,11 @@ public static class DesktopApp
         var player = Player(options, first);
         if (options.Headless)
         {
-            return HeadlessLoop.Run(session, options.Frames, player, signals);
+            using var recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, first.Log) : null;
+            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder, options.ReportFrameRate);
         }
 
-        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, dataDirectory);
+        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, preferences!);
         return host.Run();
     }
 
@@ -126,5 +136,19 @@ public static class DesktopApp
         }
 
         return options.Pointer is { } pointer ? new ScenarioPlayer(scene, pointer.ToScenario()) : null;
+    }
+
+    /// <summary>The designer's price generator: the file is rewritten in place, or the problems are printed.</summary>
+    private static int GeneratePrices(string path)
+    {
+        var report = new ContentReport();
+        if (PriceListGenerator.Generate(path, report))
+        {
+            Console.Out.WriteLine($"Prices generated in {path}.");
+            return 0;
+        }
+
+        Console.Error.WriteLine(report.Format());
+        return ContentError;
     }
 }

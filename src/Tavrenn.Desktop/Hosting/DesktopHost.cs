@@ -18,14 +18,18 @@ internal sealed class DesktopHost : IDisposable
     private readonly ScenarioPlayer? player;
     private readonly bool playsMusicLoop;
     private readonly RaylibInput input = new();
+    private readonly WindowKeeper window;
+    private readonly DesktopPreferences preferences;
     private Scene scene;
     private SceneRenderer? renderer;
     private RaylibAudioBackend? audio;
+    private WavRecorder? recorder;
     private bool windowOpen;
 
     /// <param name="player">A scenario played over the real input, or null to play by hand.</param>
     /// <param name="playsMusicLoop">The scene wants the audio back end's own music loop.</param>
-    public DesktopHost(HostOptions options, GameSession session, ShutdownSignals signals, ScenarioPlayer? player, bool playsMusicLoop, string dataDirectory)
+    /// <param name="preferences">The player's desktop settings: the window, the frame-rate cap and the quality follow them.</param>
+    public DesktopHost(HostOptions options, GameSession session, ShutdownSignals signals, ScenarioPlayer? player, bool playsMusicLoop, DesktopPreferences preferences)
     {
         this.options = options;
         this.session = session;
@@ -33,14 +37,16 @@ internal sealed class DesktopHost : IDisposable
         this.player = player;
         this.playsMusicLoop = playsMusicLoop;
         scene = session.Scene;
-        quality = QualityChoice.Make(options, dataDirectory, scene.Log);
+        this.preferences = preferences;
+        quality = QualityChoice.Make(options, preferences.Player, scene.Log);
+        window = new WindowKeeper(preferences, capFrameRate: !options.ReportFrameRate);
     }
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(quality.StartQuality == RenderQuality.High ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        var (width, height) = options.WindowSize ?? (StartWidth, StartHeight);
+        var (width, height) = options.WindowSize ?? window.StartSize(StartWidth, StartHeight);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -52,16 +58,23 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         input.ShortClicks = X11ButtonPresses.TryOpen(scene.Log);
         Raylib.SetTargetFPS(options.ReportFrameRate ? 0 : scene.TargetFrameRate);
+        window.Opened(scene.Log);
         renderer = new SceneRenderer(scene, new PassTimer(options.ReportPasses)) { Quality = quality.Quality };
 
         // miniaudio's own warnings would repeat what the one line below says.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        audio = new RaylibAudioBackend(scene.Log);
+        recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, scene.Log) : null;
+        audio = recorder is null ? new RaylibAudioBackend(scene.Log) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        scene.Audio = audio;
+        scene.Audio = (IAudioBackend?)recorder ?? audio!;
+        if (audio is { IsReady: false })
+        {
+            PostNotice(scene, TextKeys.NoticeSilent);
+        }
+
         scene.Haptics = new CameraShakeHaptics(scene.Camera);
         // The game plays its own music through its sound sources; only a test scene wants the built-in loop.
-        audio.SetMusic(options.Frames is null && playsMusicLoop);
+        audio?.SetMusic(options.Frames is null && playsMusicLoop);
         scene.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
 
         var clock = Stopwatch.StartNew();
@@ -83,6 +96,7 @@ internal sealed class DesktopHost : IDisposable
             allocation.BeginFrame();
             renderer.Passes.StartFrame(count: frames >= 120);
             session.Pause.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            window.Follow(scene.Log);
             input.Read(scene.Input);
             // The scenario runs after the real input is read, so its touches win.
             var playing = player?.BeforeFrame() == true;
@@ -114,6 +128,11 @@ internal sealed class DesktopHost : IDisposable
             renderer.Passes.End(RenderPass.Present);
             allocation.EndFrame();
             bench.GameFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
+            if (frames == 1)
+            {
+                bench.FirstFrameDrawn(StartupClock.SinceProcessStart());
+            }
+
             if (quality.Observe(Raylib.GetFrameTime()))
             {
                 renderer.Quality = quality.Quality;
@@ -129,7 +148,15 @@ internal sealed class DesktopHost : IDisposable
                 why = "the frames ran out";
                 break;
             }
+
+            if (Mediator.Of(scene)?.Get<HostRequests>() is { QuitRequested: true })
+            {
+                why = "the player quit from the menu";
+                break;
+            }
         }
+
+        window.Closing();
 
         clock.Stop();
         if (!reported && player is not null)
@@ -158,9 +185,12 @@ internal sealed class DesktopHost : IDisposable
         renderer?.Dispose();
         scene = next;
         renderer = new SceneRenderer(scene, new PassTimer(options.ReportPasses)) { Quality = quality.Quality };
-        scene.Audio = audio!;
+        scene.Audio = (IAudioBackend?)recorder ?? audio!;
         scene.Haptics = new CameraShakeHaptics(scene.Camera);
     }
+
+    /// <summary>A line for the player in the notices of the running game.</summary>
+    private static void PostNotice(Scene target, string key) => Mediator.Of(target)?.Get<NoticeBoard>()?.Post(Texts.Get(target, key));
 
     public void Dispose()
     {
@@ -170,6 +200,8 @@ internal sealed class DesktopHost : IDisposable
         renderer = null;
         audio?.Dispose();
         audio = null;
+        recorder?.Dispose();
+        recorder = null;
         if (windowOpen)
         {
             scene.Log.Info("Window closed");

@@ -13,7 +13,8 @@ public sealed class GameSceneBuilder : IDisposable
     public LocalDB? LocalDB { get; private set; }
 
     /// <summary>Builds the level; on a content problem prints the report and returns false.</summary>
-    public bool TryBuild(Scene scene, string dataDirectory, bool newGame, TextWriter errors)
+    /// <param name="preferences">The player's desktop settings, kept by the host across rebuilds.</param>
+    public bool TryBuild(Scene scene, string dataDirectory, bool newGame, DesktopPreferences preferences, TextWriter errors)
     {
         var content = ContentLocator.Find();
         if (content is null)
@@ -23,7 +24,6 @@ public sealed class GameSceneBuilder : IDisposable
         }
 
         var settings = DesktopSettings.Load(content, scene.Log.Error);
-        var preferences = DesktopPreferences.Load(dataDirectory, scene.Log.Error);
         analytics?.Dispose();
         analytics = new FileAnalyticsClient(Path.Combine(dataDirectory, AnalyticsFileName), scene.Log, settings.CollectorUri(scene.Log.Error));
         AnalyticsInitializer.Activate(analytics, settings.AnalyticsKey, scene.Log.Error);
@@ -35,6 +35,7 @@ public sealed class GameSceneBuilder : IDisposable
             NewGame = newGame,
             Analytics = analytics,
             AutosaveInterval = preferences.AutosaveInterval,
+            Preferences = preferences.Player,
         });
         if (!result.Succeeded)
         {

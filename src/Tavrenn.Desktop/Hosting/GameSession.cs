@@ -51,6 +51,7 @@ public sealed class GameSession : IDisposable
     public void End(string why)
     {
         Scene.Log.Info($"Ending: {why}");
+        Scene.Log.Info(FormattableString.Invariant($"Game time {Scene.Time.Time:F2} s over {Scene.Time.UnscaledTime:F2} s of real time"));
         Pause.Close();
         Game.FinishWrites();
     }

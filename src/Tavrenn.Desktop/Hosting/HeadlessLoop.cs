@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Desktop;
@@ -8,10 +10,21 @@ public static class HeadlessLoop
     public const float FrameTime = 1f / 60f;
 
     /// <summary>Runs <paramref name="frames"/> frames, or until the scenario ends when no count is given; a signal ends it early.</summary>
-    public static int Run(GameSession session, int? frames, ScenarioPlayer? player, ShutdownSignals signals)
+    /// <param name="recorder">Receives the game's sound (<c>--audio-out</c>), frame by frame; null plays nothing.</param>
+    /// <param name="report">Print the start-up, the tick's time and allocation, and game time against wall time.</param>
+    public static int Run(GameSession session, int? frames, ScenarioPlayer? player, ShutdownSignals signals, WavRecorder? recorder = null, bool report = false)
     {
+        if (recorder is not null)
+        {
+            session.Scene.Audio = recorder;
+        }
+
         session.Scene.Log.Info(frames is { } count ? $"Headless run of {count} frames" : "Headless run until the scenario ends");
         var why = "the frames ran out";
+        var allocation = new FrameAllocation(warmFrames: Math.Min(120, (frames ?? 240) / 2));
+        var firstTick = TimeSpan.Zero;
+        var ticks = 0;
+        var clock = Stopwatch.StartNew();
         for (var i = 0; frames is not { } limit || i < limit; i++)
         {
             if (signals.IsRequested)
@@ -27,13 +40,39 @@ public static class HeadlessLoop
                 break;
             }
 
+            allocation.BeginFrame();
             session.Scene.Tick(FrameTime);
+            allocation.EndFrame();
+            if (ticks++ == 0)
+            {
+                firstTick = StartupClock.SinceProcessStart();
+            }
+
             if (playing)
             {
                 player!.AfterFrame();
             }
 
-            session.AfterFrame();
+            if (session.AfterFrame() && recorder is not null)
+            {
+                session.Scene.Audio = recorder;
+            }
+
+            if (Mediator.Of(session.Scene)?.Get<HostRequests>() is { QuitRequested: true })
+            {
+                why = "the player quit from the menu";
+                break;
+            }
+        }
+
+        clock.Stop();
+        if (report && ticks > 0)
+        {
+            var wall = clock.Elapsed.TotalSeconds;
+            var game = ticks * (double)FrameTime;
+            Console.Out.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"frames={ticks} first-tick={firstTick.TotalMilliseconds:F0}ms tick={wall * 1000 / ticks:F3}ms game-seconds={game:F1} wall-seconds={wall:F3} realtime-ratio={game / Math.Max(wall, 1e-9):F0} {allocation.Report()}"));
         }
 
         session.End(why);

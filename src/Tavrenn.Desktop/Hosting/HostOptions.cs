@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>The content folder to check instead of the one found beside the program; null checks that one.</summary>
     public string? CheckContentDirectory { get; init; }
 
+    /// <summary>A craft configuration file whose price list is generated and written back; null runs the game.</summary>
+    public string? GeneratePricesPath { get; init; }
+
     /// <summary>Prints the frame rate measured over the run when it ends, beside the ceiling of empty frames.</summary>
     public bool ReportFrameRate { get; init; }
 
@@ -40,6 +43,9 @@ public sealed record HostOptions
     /// <summary>The window's size at start, in pixels; null opens it at 1280 × 720.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>A WAV file that receives everything the game plays instead of the sound card; null plays on the sound card.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>A pointer path played instead of the mouse; null uses the mouse.</summary>
     public PointerScript? Pointer { get; init; }
 
@@ -47,24 +53,32 @@ public sealed record HostOptions
         """
         Usage: Tavrenn [options]
           --help                      show this text
-          --data-dir DIR              keep the save and the log in DIR instead of the system's data directory
+          --data-dir DIR              keep the save, the settings and the log in DIR instead of the system's data directory
           --scene NAME                scene to open: game (default); the visual tests tool adds its test scenes
           --screenshot FILE --frames N  run N frames in the window, write a PNG of it to FILE, exit
           --headless --frames N       run N frames without a window or GPU, then exit
           --frames N                  exit after N frames
           --bench                     uncapped; at the end run as many empty frames and print fps=, ceiling-fps=,
-                                      share=, allocated-per-frame=, worst-frame=, draw calls and triangles per frame
+                                      share=, allocated-per-frame=, worst-frame=, draw calls and triangles per frame;
+                                      with --headless: the start-up, the tick's time and game time against wall time
           --bench-passes              --bench, and the time of each render pass (waits for the GPU after each)
           --quality high|low          draw at this quality (low: no multisampling, simpler outlines and shadows);
                                       --bench runs at high unless told
           --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide,
-                                      overview, or a click-... one that waits for real clicks in the window;
-                                      visibly in the window, or with --headless to its end (exit 4 names
-                                      a failed step); with --screenshot FILE and no --frames the picture is taken at its end
+                                      overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand,
+                                      story-quests, story-hint, camp-loop, way-out, or a click-... one that waits for
+                                      real clicks in the window; visibly in the window, or with --headless to its end
+                                      (exit 4 names a failed step); with --screenshot FILE and no --frames the picture
+                                      is taken at its end
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
           --window WxH                open the window at W × H pixels (such as 1024x600)
+          --audio-out FILE.wav        mix everything the game plays (music, effects, sounds in the world by their
+                                      distance, the settings' volumes and switches) into FILE.wav instead of the
+                                      sound card; each sound's moment goes to the log
           --new-game                  set the old save aside and start a new game
           --check-content [DIR]       check the content files (of the folder DIR, or the game's own), print what is wrong, exit
+          --generate-prices CONFIG    fill the price list of a craft configuration (content/crafting/...json) from
+                                      its reference price and cost coefficient, write the file back in place, exit
         """;
 
     /// <summary>Reads the flags; on a mistake returns null and says why in <paramref name="error"/>.</summary>
@@ -93,6 +107,14 @@ public sealed record HostOptions
                         options = options with { CheckContentDirectory = args[++i] };
                     }
 
+                    break;
+                case "--generate-prices":
+                    if (!TryValue(args, ref i, out var config, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { GeneratePricesPath = config };
                     break;
                 case "--bench":
                     options = options with { ReportFrameRate = true };
@@ -157,6 +179,14 @@ public sealed record HostOptions
                     }
 
                     options = options with { Scenario = scenario };
+                    break;
+                case "--audio-out":
+                    if (!TryValue(args, ref i, out var wav, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { AudioOut = wav };
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, out var scene, out error))

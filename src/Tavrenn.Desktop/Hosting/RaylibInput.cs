@@ -11,6 +11,8 @@ internal sealed class RaylibInput
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
+    private static readonly Dictionary<KeyboardKey, Key> KeysByRaylib = KeyMap.ToDictionary(pair => pair.Raylib, pair => pair.Key);
+
     private readonly HashSet<int> touchesDown = new();
     private readonly HashSet<int> touchesSeen = new();
     private readonly List<int> scratch = new();
@@ -43,6 +45,16 @@ internal sealed class RaylibInput
         foreach (var (key, raylibKey) in KeyMap)
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+
+        // A tap shorter than a frame is already up again when the frame looks; the window's queue of
+        // pressed keys still has it, so it counts as down for this one frame.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (KeysByRaylib.TryGetValue((KeyboardKey)pressed, out var key))
+            {
+                input.SetKey(key, true);
+            }
         }
     }
 
@@ -99,6 +111,19 @@ internal sealed class RaylibInput
             (Key.Right, KeyboardKey.Right),
             (Key.Plus, KeyboardKey.Equal),
             (Key.Minus, KeyboardKey.Minus),
+            (Key.PageUp, KeyboardKey.PageUp),
+            (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Home, KeyboardKey.Home),
+            (Key.End, KeyboardKey.End),
+            (Key.Insert, KeyboardKey.Insert),
+            (Key.Delete, KeyboardKey.Delete),
+            (Key.LeftAlt, KeyboardKey.LeftAlt),
+            (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.RightShift, KeyboardKey.RightShift),
+            (Key.RightControl, KeyboardKey.RightControl),
+            (Key.KeypadPlus, KeyboardKey.KpAdd),
+            (Key.KeypadMinus, KeyboardKey.KpSubtract),
+            (Key.KeypadEnter, KeyboardKey.KpEnter),
         };
         for (var i = 0; i < 26; i++)
         {

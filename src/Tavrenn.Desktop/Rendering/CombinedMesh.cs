@@ -13,8 +13,9 @@ internal sealed class CombinedMesh
     private readonly RayMesh[] pieces;
     private bool uploaded;
 
-    public CombinedMesh(RayMesh[] pieces, int partCount, Vector3 min, Vector3 max, Vector3 growthReach)
+    public CombinedMesh(int id, RayMesh[] pieces, int partCount, Vector3 min, Vector3 max, Vector3 growthReach)
     {
+        Id = id;
         this.pieces = pieces;
         PartCount = partCount;
         Min = min;
@@ -23,9 +24,15 @@ internal sealed class CombinedMesh
         uploaded = pieces.Length > 0;
     }
 
+    /// <summary>Unique within its cache, so draws of the same mesh can be put side by side.</summary>
+    public int Id { get; }
+
     public int PieceCount => uploaded ? pieces.Length : 0;
 
     public int PartCount { get; }
+
+    /// <summary>The parts it was baked from, by which the cache shares it between meshes built alike.</summary>
+    public MeshContent? Content { get; set; }
 
     public bool IsEmpty => !uploaded;
 

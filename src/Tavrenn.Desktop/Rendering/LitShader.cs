@@ -9,20 +9,30 @@ namespace Tavrenn.Desktop;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // The light is worked out per corner: the models are low-poly with flat faces, where a directional sun
+    // and a normal-only ambient give every pixel of a face the same colour anyway, and the software
+    // rasteriser pays for every instruction of the fragment shader on every pixel (four samples each).
     private const string VertexSource =
         """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         uniform float unlit;
         uniform float outlineGrow;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
@@ -35,10 +45,32 @@ internal sealed class LitShader : IDisposable
             }
 
             vec3 position = vertexPosition + vertexTangent.xyz * outlineGrow;
+            #ifdef INSTANCED
+            // raylib's mvp leaves the model out when each copy brings its own.
+            vec4 world = instanceTransform * vec4(position, 1.0);
+            fragPosition = world.xyz;
+            gl_Position = mvp * world;
+            // The cofactor matrix is the inverse transpose up to a scale, which the normalize takes away:
+            // three cross products per corner instead of an inverse.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 normal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cross(m[1], m[2])));
+            #else
             fragPosition = vec3(matModel * vec4(position, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(position, 1.0);
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            #endif
+            if (unlit > 0.5)
+            {
+                fragColor = colDiffuse;
+                return;
+            }
+
+            float wrap = clamp((dot(normal, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * wrap;
+            vec4 albedo = colDiffuse * vertexColor;
+            fragColor = vec4(pow(albedo.rgb * light, vec3(1.0 / 1.15)), albedo.a);
         }
         """;
 
@@ -46,16 +78,9 @@ internal sealed class LitShader : IDisposable
         """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform float dissolve;
         uniform vec3 edgeColor;
-        uniform float unlit;
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -78,13 +103,6 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            if (unlit > 0.5)
-            {
-                finalColor = colDiffuse;
-                return;
-            }
-
-            vec3 glow = vec3(0.0);
             if (dissolve > 0.0)
             {
                 float n = noise(fragPosition * 1.1) * 0.7 + noise(fragPosition * 3.7) * 0.3;
@@ -94,16 +112,11 @@ internal sealed class LitShader : IDisposable
                 }
 
                 float rim = 1.0 - smoothstep(dissolve, dissolve + 0.06, n);
-                glow = edgeColor * rim * 0.9;
+                finalColor = vec4(fragColor.rgb + edgeColor * rim * 0.9, fragColor.a);
+                return;
             }
 
-            vec3 normal = normalize(fragNormal);
-            float wrap = clamp((dot(normal, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 light = ambient + sunColor * wrap;
-            vec4 albedo = colDiffuse * fragColor;
-            vec3 color = albedo.rgb * light + glow;
-            finalColor = vec4(pow(color, vec3(1.0 / 1.15)), albedo.a);
+            finalColor = fragColor;
         }
         """;
 
@@ -112,9 +125,19 @@ internal sealed class LitShader : IDisposable
     private readonly int unlitLocation;
     private readonly int outlineGrowLocation;
 
-    public LitShader()
+    /// <param name="instanced">
+    /// The variant for many copies of one mesh in one draw: each copy's placement comes as a vertex attribute
+    /// (<c>instanceTransform</c>), which raylib's instanced draw feeds through the model matrix's slot.
+    /// </param>
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(header + VertexSource, FragmentSource);
+        if (instanced)
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+
         dissolveLocation = Raylib.GetShaderLocation(Shader, "dissolve");
         edgeColorLocation = Raylib.GetShaderLocation(Shader, "edgeColor");
         unlitLocation = Raylib.GetShaderLocation(Shader, "unlit");

@@ -3,23 +3,34 @@ using Tavrenn.Engine;
 
 namespace Tavrenn.Desktop;
 
-/// <summary>Bakes an engine mesh's parts into one <see cref="BakedMesh"/> from the unit shape of each primitive kind.</summary>
+/// <summary>
+/// Bakes an engine mesh's parts into one <see cref="BakedMesh"/> from the unit shape of each primitive kind;
+/// parts smaller than a set size take coarser shapes when given (a pebble a few pixels wide needs no hundreds
+/// of triangles, and the software rasteriser sets every one of them up on one thread).
+/// </summary>
 internal sealed class MeshBaker
 {
     /// <summary>Corners one GPU mesh can index with 16-bit indices.</summary>
     public const int MaxPieceVertices = ushort.MaxValue + 1;
 
     private readonly UnitShape[] shapes;
+    private readonly ShapeTier[] tiers;
 
     /// <param name="shapes">One unit shape per <see cref="PrimitiveKind"/>, indexed by the kind's value.</param>
-    public MeshBaker(UnitShape[] shapes)
+    /// <param name="tiers">
+    /// Coarser shapes, the same way, each for parts whose largest side is under its size; the first tier a
+    /// part fits takes it, so they go from the smallest size up.
+    /// </param>
+    public MeshBaker(UnitShape[] shapes, params ShapeTier[] tiers)
     {
-        if (shapes.Length != Enum.GetValues<PrimitiveKind>().Length)
+        var kinds = Enum.GetValues<PrimitiveKind>().Length;
+        if (shapes.Length != kinds || tiers.Any(tier => tier.Shapes.Length != kinds))
         {
             throw new ArgumentException("A unit shape is needed for every primitive kind.", nameof(shapes));
         }
 
         this.shapes = shapes;
+        this.tiers = tiers;
     }
 
     public BakedMesh Bake(Engine.Mesh mesh)
@@ -29,7 +40,7 @@ internal sealed class MeshBaker
         var indexCount = 0;
         for (var i = 0; i < parts.Count; i++)
         {
-            var shape = shapes[(int)parts[i].Kind];
+            var shape = ShapeOf(parts[i]);
             if (shape.VertexCount > MaxPieceVertices)
             {
                 throw new InvalidOperationException($"A {parts[i].Kind} has more corners than one GPU mesh can index.");
@@ -49,7 +60,7 @@ internal sealed class MeshBaker
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            var shape = shapes[(int)part.Kind];
+            var shape = ShapeOf(part);
             var placement = part.LocalMatrix;
             var normalMatrix = NormalMatrix(placement);
             var hull = part.Kind == PrimitiveKind.Plane ? 0f : 1f;
@@ -101,6 +112,20 @@ internal sealed class MeshBaker
         baked.Max = count == 0 ? Vector3.Zero : max;
         baked.GrowthReach = reach;
         return baked;
+    }
+
+    private UnitShape ShapeOf(in MeshPart part)
+    {
+        var side = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z));
+        foreach (var tier in tiers)
+        {
+            if (side < tier.Below)
+            {
+                return tier.Shapes[(int)part.Kind];
+            }
+        }
+
+        return shapes[(int)part.Kind];
     }
 
     /// <summary>Normals follow the inverse transpose, so a squashed part still lights like its own surface.</summary>

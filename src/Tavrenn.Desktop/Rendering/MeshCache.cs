@@ -5,24 +5,23 @@ using RayMesh = Raylib_cs.Mesh;
 namespace Tavrenn.Desktop;
 
 /// <summary>
-/// One combined GPU mesh per engine mesh (by reference), so a renderer is one draw call however many parts
-/// it has. Baked and uploaded on first use; baked again when the mesh's part count changes.
+/// One combined GPU mesh per engine mesh, so a renderer is one draw call however many parts it has; meshes
+/// with the same parts share theirs, so their renderers can be drawn as copies of one mesh. Baked and uploaded
+/// on first use; baked again when the mesh's part count changes.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private readonly MeshBaker baker;
     private readonly Dictionary<Engine.Mesh, CombinedMesh> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshContent, CombinedMesh> shared = new();
+    private readonly Dictionary<CombinedMesh, int> users = new(ReferenceEqualityComparer.Instance);
+    private int uploads;
 
-    public MeshCache(MeshLibrary library)
+    /// <param name="library">The shapes parts are baked from.</param>
+    /// <param name="tiers">Coarser libraries for smaller parts: each for parts whose largest side is under its size, smallest first.</param>
+    public MeshCache(MeshLibrary library, params (float Below, MeshLibrary Library)[] tiers)
     {
-        var kinds = Enum.GetValues<PrimitiveKind>();
-        var shapes = new UnitShape[kinds.Length];
-        foreach (var kind in kinds)
-        {
-            shapes[(int)kind] = library.Shape(kind);
-        }
-
-        baker = new MeshBaker(shapes);
+        baker = new MeshBaker(Shapes(library), tiers.Select(tier => new ShapeTier(tier.Below, Shapes(tier.Library))).ToArray());
     }
 
     public CombinedMesh Get(Engine.Mesh mesh)
@@ -34,22 +33,63 @@ internal sealed unsafe class MeshCache : IDisposable
                 return entry;
             }
 
-            entry.Unload();
+            Release(entry);
         }
 
-        entry = Upload(mesh);
+        var content = new MeshContent(mesh.Parts);
+        if (!shared.TryGetValue(content, out entry))
+        {
+            entry = Upload(mesh);
+            shared[content] = entry;
+            entry.Content = content;
+        }
+
+        users[entry] = users.GetValueOrDefault(entry) + 1;
         entries[mesh] = entry;
         return entry;
     }
 
     public void Dispose()
     {
-        foreach (var entry in entries.Values)
+        foreach (var entry in shared.Values)
         {
             entry.Unload();
         }
 
         entries.Clear();
+        shared.Clear();
+        users.Clear();
+    }
+
+    /// <summary>One mesh no longer uses the entry; the last one out unloads it.</summary>
+    private void Release(CombinedMesh entry)
+    {
+        var left = users[entry] - 1;
+        if (left > 0)
+        {
+            users[entry] = left;
+            return;
+        }
+
+        users.Remove(entry);
+        if (entry.Content is { } content)
+        {
+            shared.Remove(content);
+        }
+
+        entry.Unload();
+    }
+
+    private static UnitShape[] Shapes(MeshLibrary library)
+    {
+        var kinds = Enum.GetValues<PrimitiveKind>();
+        var shapes = new UnitShape[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            shapes[(int)kind] = library.Shape(kind);
+        }
+
+        return shapes;
     }
 
     private CombinedMesh Upload(Engine.Mesh mesh)
@@ -61,7 +101,7 @@ internal sealed unsafe class MeshCache : IDisposable
             pieces[p] = UploadPiece(baked, baked.Pieces[p]);
         }
 
-        return new CombinedMesh(pieces, mesh.Parts.Count, baked.Min, baked.Max, baked.GrowthReach);
+        return new CombinedMesh(++uploads, pieces, mesh.Parts.Count, baked.Min, baked.Max, baked.GrowthReach);
     }
 
     private static RayMesh UploadPiece(BakedMesh baked, BakedPiece piece)

@@ -11,7 +11,9 @@ internal sealed class MeshLibrary : IDisposable
     private readonly RayMesh[] meshes;
     private readonly Matrix4x4[] bases;
 
-    public MeshLibrary()
+    /// <param name="sphereRings">Rings of the sphere; its slices are half as many again.</param>
+    /// <param name="roundSides">Sides of the cylinder and the cone.</param>
+    public MeshLibrary(int sphereRings = 16, int roundSides = 28)
     {
         var kinds = Enum.GetValues<PrimitiveKind>();
         meshes = new RayMesh[kinds.Length];
@@ -22,9 +24,9 @@ internal sealed class MeshLibrary : IDisposable
             (meshes[(int)kind], bases[(int)kind]) = kind switch
             {
                 PrimitiveKind.Box => (Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity),
-                PrimitiveKind.Cylinder => (Raylib.GenMeshCylinder(0.5f, 1f, 28), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
-                PrimitiveKind.Sphere => (Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity),
-                PrimitiveKind.Cone => (Raylib.GenMeshCone(0.5f, 1f, 28), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
+                PrimitiveKind.Cylinder => (Raylib.GenMeshCylinder(0.5f, 1f, roundSides), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
+                PrimitiveKind.Sphere => (Raylib.GenMeshSphere(0.5f, sphereRings, sphereRings * 3 / 2), Matrix4x4.Identity),
+                PrimitiveKind.Cone => (Raylib.GenMeshCone(0.5f, 1f, roundSides), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
                 PrimitiveKind.Plane => (Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity),
                 _ => throw new InvalidOperationException($"No mesh for {kind}."),
             };

@@ -5,8 +5,8 @@ internal enum RenderPass
 {
     Icons,
     Clear,
-    Outlines,
     Opaque,
+    Outlines,
     Shadows,
     Transparent,
     Particles,

@@ -18,8 +18,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiFont? font;
     private readonly UiView uiView;
 
+    private readonly Scene scene;
+
     public SceneRenderer(Scene scene, PassTimer? passes = null)
     {
+        this.scene = scene;
         Passes = passes ?? new PassTimer(enabled: false);
         camera = new CameraView(scene);
         worldView = new WorldView(scene.Rendering, camera, Stats);
@@ -38,7 +41,15 @@ internal sealed class SceneRenderer : IDisposable
     public PassTimer Passes { get; }
 
     /// <summary>Low draws simpler outlines and shadows; multisampling is the window's and set when it opens.</summary>
-    public RenderQuality Quality { get; set; }
+    public RenderQuality Quality
+    {
+        get => worldView.Quality;
+        set
+        {
+            worldView.Quality = value;
+            shadowView.Quality = value;
+        }
+    }
 
     public void Draw()
     {
@@ -48,11 +59,14 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(Background);
         Passes.End(RenderPass.Clear);
         camera.Begin();
-        worldView.BeginFrame();
-        worldView.DrawOutlines();
-        Passes.End(RenderPass.Outlines);
+        worldView.BeginFrame((float)scene.Time.UnscaledTime);
         worldView.DrawOpaque();
         Passes.End(RenderPass.Opaque);
+
+        // After the opaque world, so the depth test throws away every hull fragment behind the object it
+        // wraps: only the rim that shows is filled.
+        worldView.DrawOutlines();
+        Passes.End(RenderPass.Outlines);
         shadowView.Draw();
         Passes.End(RenderPass.Shadows);
         worldView.DrawTransparent();

@@ -12,6 +12,7 @@ internal sealed class ShadowView : IDisposable
 
     private readonly RenderWorld world;
     private readonly Texture2D disc = SoftTextures.SoftDisc(64);
+    private readonly Texture2D smallDisc = SoftTextures.SoftDisc(16);
     private readonly FrameStats stats;
 
     public ShadowView(RenderWorld world, FrameStats stats)
@@ -19,6 +20,9 @@ internal sealed class ShadowView : IDisposable
         this.world = world;
         this.stats = stats;
     }
+
+    /// <summary>Low draws every shadow from a small texture that stays in the rasteriser's cache.</summary>
+    public RenderQuality Quality { get; set; }
 
     public void Draw()
     {
@@ -30,7 +34,7 @@ internal sealed class ShadowView : IDisposable
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(disc.Id);
+        Rlgl.SetTexture(Quality == RenderQuality.Low ? smallDisc.Id : disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         var quads = 0;
         for (var i = 0; i < shadows.Count; i++)
@@ -60,7 +64,11 @@ internal sealed class ShadowView : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => Raylib.UnloadTexture(disc);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(disc);
+        Raylib.UnloadTexture(smallDisc);
+    }
 
     private static void Quad(Vector3 centre, float radius)
     {

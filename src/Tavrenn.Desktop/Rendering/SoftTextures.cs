@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Tavrenn.Desktop;
 
-/// <summary>Small generated textures: a soft round blob for shadows and particles.</summary>
+/// <summary>Small generated textures: a soft round blob for shadows and particles, and the fog's drifting noise.</summary>
 internal static class SoftTextures
 {
     /// <summary>White in the middle fading to transparent at the rim, tinted when drawn.</summary>
@@ -26,6 +26,20 @@ internal static class SoftTextures
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>Grey tiling noise, repeated and filtered, for the fog to sample at any scale.</summary>
+    public static unsafe Texture2D CloudNoise(int size)
+    {
+        var texels = TilingNoise.Generate(size, cells: 8, seed: 7);
+        var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayscale);
+        texels.AsSpan().CopyTo(new Span<byte>(image.Data, texels.Length));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }
 }

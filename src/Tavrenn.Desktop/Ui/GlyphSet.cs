@@ -6,7 +6,7 @@ internal static class GlyphSet
     /// <summary>Stands in for any character outside the set.</summary>
     public const char Fallback = '?';
 
-    private static ReadOnlySpan<char> Extras => "–—‘’‚“”„•…€←↑→↓×÷✓✔";
+    private static ReadOnlySpan<char> Extras => "–—‘’‚“”„•…€←↑→↓↖↗↘↙▶×÷✓✔";
 
     public static int[] Codepoints()
     {

@@ -9,7 +9,7 @@ namespace Tavrenn.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.Minus + 1;
+    private const int KeyCount = (int)Key.KeypadEnter + 1;
 
     private readonly Dictionary<int, RawPointer> raw = new();
     private readonly List<Touch> touches = new();
@@ -121,6 +121,20 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => keysNow[(int)key] && !keysBefore[(int)key];
 
     public bool GetKeyUp(Key key) => !keysNow[(int)key] && keysBefore[(int)key];
+
+    /// <summary>The first key (in <see cref="Key"/> order) that went down this frame; <see cref="Key.None"/> when none did.</summary>
+    public Key FirstKeyDown()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (keysNow[i] && !keysBefore[i])
+            {
+                return (Key)i;
+            }
+        }
+
+        return Key.None;
+    }
 
     /// <summary>Turns the raw state into this frame's touches and key edges.</summary>
     internal void BeginFrame()

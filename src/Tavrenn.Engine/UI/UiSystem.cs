@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly List<UiElement> drawList = new();
     private readonly UiPointerDispatcher dispatcher;
     private int enableSequence;
+    private float userScale = 1f;
 
     internal UiSystem(Scene scene)
     {
@@ -28,6 +29,16 @@ public sealed class UiSystem
     public float DragThresholdInches { get; set; } = 0.1f;
 
     public float DragThresholdPixels => DragThresholdInches * scene.Screen.Dpi;
+
+    /// <summary>
+    /// The player's own size of the interface, on top of what each canvas's scaler makes of the
+    /// screen: 1.5 draws every scaled canvas half as large again, whatever the window's size.
+    /// </summary>
+    public float UserScale
+    {
+        get => userScale;
+        set => userScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
 
     /// <summary>Enabled canvases in draw order (sort order, then the order they were enabled in), as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -205,7 +216,7 @@ public sealed class UiSystem
     {
         if (canvas.GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler)
         {
-            canvas.ScaleFactor = scaler.ComputeScaleFactor(screen);
+            canvas.ScaleFactor = scaler.ComputeScaleFactor(screen) * userScale;
         }
 
         var scale = canvas.ScaleFactor;

@@ -31,6 +31,9 @@ public sealed class LocalDB : Component, IManager
     /// <summary>Raised for every save problem as it happens.</summary>
     public event Action<SaveNotice>? OnSaveNotice;
 
+    /// <summary>Raised after every save that reached the disk, on the frame loop.</summary>
+    public event Action? OnSaved;
+
     /// <summary>Raised once when the level must be built again (<see cref="RestartRequest"/>).</summary>
     public event Action<GameRestart>? OnRestartRequested;
 
@@ -222,7 +225,7 @@ public sealed class LocalDB : Component, IManager
             return;
         }
 
-        if (Scene.Input.GetKeyDown(Key.Space))
+        if (SaveKeyWentDown())
         {
             Write(inBackground: false);
         }
@@ -238,6 +241,23 @@ public sealed class LocalDB : Component, IManager
         }
     }
 
+    /// <summary>
+    /// The player starts over from the menu: this game is saved, then set aside as <c>--new-game</c>
+    /// does when the level is built again as a new game. False when a restart is already asked for.
+    /// </summary>
+    public bool BeginNewGame()
+    {
+        if (!IsInitialize || RestartRequest is not null)
+        {
+            return false;
+        }
+
+        SaveData();
+        Scene.Log.Info("The player starts a new game from the menu; this one is set aside.");
+        RequestRestart(new GameRestart(NewGame: true));
+        return true;
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -247,6 +267,11 @@ public sealed class LocalDB : Component, IManager
     }
 
     protected override void OnDestroy() => FinishWrites();
+
+    // The save key is the player's to choose; without settings it is the space bar.
+    private bool SaveKeyWentDown() => Mediator.Of(this)?.Get<PlayerPreferences>() is { } preferences
+        ? preferences.Keys.WentDown(Scene.Input, InputAction.Save)
+        : Scene.Input.GetKeyDown(Key.Space);
 
     private void Stamp() => projectData.playerDB.lastGameDate = Clock.GetLocalNow().LocalDateTime.ConvertDateTimeToString();
 
@@ -397,6 +422,8 @@ public sealed class LocalDB : Component, IManager
             {
                 Scene.Log.Info($"Autosave written ({file.Stamp})");
             }
+
+            OnSaved?.Invoke();
 
             return true;
         }

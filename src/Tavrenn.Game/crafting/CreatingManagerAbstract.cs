@@ -5,7 +5,9 @@ namespace Tavrenn;
 /// <summary>
 /// What the buildings and the tools managers have in common: items of a kind crafted level by level,
 /// their prices, drafts, views and crafts in progress. The craft screens, quests and conditions talk to
-/// either through this base.
+/// either through this base, which is how they find it: it registers itself under
+/// <c>CreatingManagerAbstract&lt;TEnum&gt;</c> when created, so a manager that overrides <see cref="Awake"/>
+/// calls the base first.
 /// </summary>
 public abstract class CreatingManagerAbstract<TEnum> : Component
     where TEnum : struct, Enum
@@ -59,6 +61,27 @@ public abstract class CreatingManagerAbstract<TEnum> : Component
 
     /// <summary>False while the manager can take no further craft (one tools creator serves one tool at a time).</summary>
     public abstract bool CanCraft();
+
+    protected override void Awake() => Mediator.Of(this)?.Add(this);
+
+    protected static bool HasUnmetCondition(PriceData price) => price.conditionsData.Any(condition => !condition.IsMeetCondition());
+
+    /// <summary>Price conditions are shared by everything that shows or checks a level; they find their services through this scene.</summary>
+    protected void AttachConditions(CraftItemConfig config)
+    {
+        if (Mediator.Of(this) is not { } mediator)
+        {
+            return;
+        }
+
+        foreach (var price in config.pricesData)
+        {
+            foreach (var condition in price.conditionsData)
+            {
+                condition.Attach(mediator);
+            }
+        }
+    }
 
     protected void CompleteCreatingInvoke(TEnum kind) => OnCompleteCreating?.Invoke(kind);
 

@@ -137,7 +137,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     /// <summary>The lowest layer of the configured tap mask: where items lying on the map are put.</summary>
     private int MapItemLayer => System.Numerics.BitOperations.TrailingZeroCount((uint)(resourcesManager?.ResourcesLayerMask ?? 0)) is var layer and < 32 ? layer : 0;
 
-    /// <summary>A tap ray from the input: collects the first map item it hits.</summary>
+    /// <summary>A tap ray from the input: collects the first map item it hits, or hurries the first hen it hits.</summary>
     public void ClickRayListener(Ray ray)
     {
         if (!isActiveTracking)
@@ -149,9 +149,16 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         var count = Scene.Physics.RaycastNonAlloc(ray, hits, TapDistance, mask);
         for (var i = 0; i < count; i++)
         {
-            if (hits[i].Collider.GetComponentInParent<ResourceInteractive>() is { ResourceReference: { } item } marker)
+            var collider = hits[i].Collider;
+            if (collider.GetComponentInParent<ResourceInteractive>() is { ResourceReference: { } item } marker)
             {
                 Run(() => Collect(item, marker));
+                return;
+            }
+
+            if (collider.GetComponentInParent<IResourceProducer>() is { } producer)
+            {
+                producer.TryForceProduction();
                 return;
             }
         }
@@ -246,6 +253,20 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         return false;
     }
 
+    private static float PointerAlpha(CanvasGroup? group, MeshRenderer? renderer) => group?.Alpha ?? renderer?.Alpha ?? 1f;
+
+    private static void SetPointerAlpha(CanvasGroup? group, MeshRenderer? renderer, float alpha)
+    {
+        if (group is not null)
+        {
+            group.Alpha = alpha;
+        }
+        else if (renderer is not null)
+        {
+            renderer.Alpha = alpha;
+        }
+    }
+
     private void ShowPointer(Vector3 position)
     {
         GameObject? pointer = null;
@@ -266,21 +287,23 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
 
         pointer.Transform.Position = position;
         pointer.SetActive(true);
-        var label = pointer.Transform;
-        var renderer = pointer.GetComponentInChildren<MeshRenderer>();
-        label.DoMove(position + new Vector3(0f, 1f, 0f), 0.5f).SetLink(pointer).OnComplete(() =>
-        {
-            if (renderer is not null)
-            {
-                renderer.Alpha = 1f;
-            }
 
+        // The label is a world panel whose group fades; a label made as a mesh fades its renderer.
+        var group = pointer.GetComponent<CanvasGroup>();
+        var renderer = group is null ? pointer.GetComponentInChildren<MeshRenderer>() : null;
+        Tween? fade = null;
+        if (group is not null || renderer is not null)
+        {
+            fade = Scene.Tweens.To(() => PointerAlpha(group, renderer), a => SetPointerAlpha(group, renderer, a), 0.25f, 0.25f).SetDelay(0.25f).SetLink(pointer);
+        }
+
+        // The fade ends with the rise; it is stopped first so the label is back at full alpha for its next use.
+        pointer.Transform.DoMove(position + new Vector3(0f, 1f, 0f), 0.5f).SetLink(pointer).OnComplete(() =>
+        {
+            fade?.Kill();
+            SetPointerAlpha(group, renderer, 1f);
             pointer.SetActive(false);
             activePointers.Add(pointer);
         });
-        if (renderer is not null)
-        {
-            Scene.Tweens.To(() => renderer.Alpha, a => renderer.Alpha = a, 0.25f, 0.25f).SetDelay(0.25f).SetLink(pointer);
-        }
     }
 }

@@ -111,6 +111,7 @@ public static class ClickScenarios
     private static ScenarioStep[] Started() =>
     [
         RunUntil("the level has started", c => c.Mediator.Get<Level>()?.IsStarted == true, 5f),
+        ThroughOpening(),
         Seconds(0.5f),
     ];
 
@@ -143,14 +144,15 @@ public static class ClickScenarios
         return (from, Vector2.Clamp(to, Vector2.One, screen - Vector2.One));
     }
 
-    // A spot of the top bar right of whatever it shows: clear of the heads-up display.
+    // A spot of the top bar right of the wallet: clear of the heads-up display. Only what lies wholly in the
+    // left half counts, not the menu buttons on the right nor a notice across the middle.
     private static Vector2 ClearTopBarSpot(ScenarioContext context)
     {
         var screen = context.Scene.Screen.Size;
         var right = 0f;
         foreach (var box in HudBoxes(context))
         {
-            if (box.Y < screen.Y * 0.2f)
+            if (box.Y < screen.Y * 0.2f && box.X + box.Width < screen.X * 0.5f)
             {
                 right = MathF.Max(right, box.X + box.Width);
             }

@@ -1,3 +1,4 @@
+using Tavrenn.Engine;
 using static Tavrenn.ScenarioSteps;
 
 namespace Tavrenn;
@@ -14,6 +15,15 @@ public static class ScenarioCatalog
     public const string Unlock = "unlock";
     public const string Wide = "wide";
     public const string Overview = "overview";
+    public const string QuietFirstTask = "quiet-first-task";
+    public const string Tutorial = "tutorial";
+    public const string StoryComic = "story-comic";
+    public const string StoryDialog = "story-dialog";
+    public const string StoryHand = "story-hand";
+    public const string StoryQuests = "story-quests";
+    public const string StoryHint = "story-hint";
+    public const string CampLoop = "camp-loop";
+    public const string WayOut = "way-out";
 
     /// <summary>Wheel notches that zoom out past the widest view the camera allows.</summary>
     private const float ZoomOutNotches = -1000f;
@@ -21,8 +31,9 @@ public static class ScenarioCatalog
     private const string PlankPile = "Level/Yard/PlankPile";
     private const string FallenTree = "Level/Yard/FallenTree";
     private const string MainStreet = "Level/MainStreet";
+    private const string StreetHouse = "Level/MainStreet/House";
 
-    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, .. ClickScenarios.Names];
+    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop, WayOut, .. ClickScenarios.Names];
 
     /// <summary>The scenario of that name, or null when there is none.</summary>
     public static Scenario? Create(string name) => name switch
@@ -33,8 +44,60 @@ public static class ScenarioCatalog
         Unlock => new Scenario(name, "the fallen tree cleared and Main Street opening", UnlockSteps()),
         Wide => new Scenario(name, "the widest view over the yard and the fogged street", [.. Started(), ZoomAllTheWayOut(), Seconds(1f)]),
         Overview => new Scenario(name, "every sector open at once, seen from the widest view", [.. Started(), OpenEverySector(), ZoomAllTheWayOut(), Seconds(1f)]),
+        QuietFirstTask => new Scenario(name, "the music switched off in the settings, then the yard's first task", [.. MusicOff(), .. YardFirstTaskSteps()]),
+        Tutorial => new Scenario(name, "the whole tutorial from a new game, following only what the game points at", [.. Started(), FollowTutorial(), Check("the game logged no error or warning", c => c.Errors().Length == 0)]),
+        StoryComic => new Scenario(name, "the opening comic's first pair, waiting for a tap", [ComicWaitsForTap()]),
+        StoryDialog => new Scenario(name, "Mara's first dialog line with her portrait", [ComicWaitsForTap(), .. TapThroughComic(), DialogShows(), Seconds(0.3f)]),
+        StoryHand => new Scenario(name, "the tutorial's hand over the plank pile", [.. Started(), Seconds(0.6f)]),
+        StoryQuests => new Scenario(name, "two quests in the list: the tutorial's and the closed house's", [.. Started(), LookAt(StreetHouse), Seconds(0.8f), Tap(StreetHouse), DialogShows(), DismissDialog(), RunUntil("the house's quest is listed too", c => Screens(c).GameScreen!.questsView!.Slots.Count() == 2 && !Screens(c).IsInConversation, 20f), Seconds(0.6f)]),
+        StoryHint => new Scenario(name, "the hint button, once the queue has stood empty", [.. Started(), .. Order(PlankPile, "Plank pile"), RunUntil("the hint button shows", c => Screens(c).GameScreen!.hintButton!.IsShown, 90f), Seconds(0.3f)]),
+        CampLoop => new Scenario(name, "the camp's loop by taps alone, from the yard's first pile to the car barrier", CampLoopScenario.Steps(BarrierSaveFolder)),
+        WayOut => WayOutScenario.Create(name),
         _ => ClickScenarios.Create(name),
     };
+
+    private static ScenarioStep[] MusicOff() =>
+    [
+        .. Started(),
+        Press("the settings button", c => c.Mediator.Get<ScreensManager>()!.GameScreen!.settingsButton),
+        Seconds(0.5f),
+        Press("the music switch", c => Settings(c).musicButton!.button),
+        Check("the music is switched off", c => !c.Mediator.Get<PlayerDB>()!.isMusicEnable),
+        Press("the settings' back button", c => Settings(c).closeButton),
+        Seconds(0.5f),
+    ];
+
+    private static SettingsScreen Settings(ScenarioContext c) =>
+        c.Mediator.Get<ScreensManager>()!.CurrentScreens.OfType<SettingsScreen>().FirstOrDefault(s => !s.IsClosing) ?? throw new ScenarioFailure("the settings screen is not open");
+
+    /// <summary>The whole tutorial, followed through what the game shows; done when the tutorial is over.</summary>
+    public static GuideFollower FollowTutorial(float maxSeconds = 900f) =>
+        new("the last tutorial step completes", c => c.Mediator.Get<TutorialManager>() is not { IsDestroyed: false } tutorial || tutorial.GameObject.IsDestroyed, maxSeconds);
+
+    // The player drags the view over to a place.
+    private static DoStep LookAt(string path) => Do("look over at " + path, c =>
+        c.Mediator.Get<CameraManager>()!.Focus(c.Find(path).Position, 0f, withZoom: false, withDeactivate: true).Forget(c.Scene.Log));
+
+    private static RunUntilStep DialogShows() =>
+        RunUntilUnread("a dialog line shows", c => Screens(c).CurrentDialog is { } d && d.content!.Transform.LocalScale.X >= 1f, 10f);
+
+    private static RunUntilStep ComicWaitsForTap() =>
+        RunUntilUnread("the comic's first pair waits for a tap", c => Screens(c).Comics is { IsWaitingForTap: true }, 10f);
+
+    // Taps through the comic's pairs, each when its prompt asks.
+    private static ScenarioStep[] TapThroughComic() =>
+    [
+        TapScreen(new System.Numerics.Vector2(640f, 360f)),
+        RunUntilUnread("the second pair waits for a tap", c => Screens(c).Comics is { IsWaitingForTap: true, CurrentIndex: 3 }, 10f),
+        TapScreen(new System.Numerics.Vector2(640f, 360f)),
+        RunUntilUnread("the third pair waits for a tap", c => Screens(c).Comics is { IsWaitingForTap: true, CurrentIndex: 5 }, 10f),
+        TapScreen(new System.Numerics.Vector2(640f, 360f)),
+    ];
+
+    private static ScreensManager Screens(ScenarioContext context) => context.Mediator.Get<ScreensManager>()!;
+
+    /// <summary>Where the camp loop keeps its save of the cleared street: the game's own data directory.</summary>
+    private static string? BarrierSaveFolder(ScenarioContext context) => context.Mediator.Get<LocalDB>()?.SaveLoadSystem?.DataDirectory;
 
     private static ScenarioStep[] YardFirstTaskSteps() =>
     [
@@ -79,6 +142,7 @@ public static class ScenarioCatalog
     private static ScenarioStep[] Started() =>
     [
         RunUntil("the level has started", c => c.Mediator.Get<Level>()?.IsStarted == true, 5f),
+        ThroughOpening(),
         Seconds(0.5f),
     ];
 

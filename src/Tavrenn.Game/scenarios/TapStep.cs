@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavrenn.Engine;
 
 namespace Tavrenn;
 
@@ -6,20 +7,46 @@ namespace Tavrenn;
 public class TapStep : ScenarioStep
 {
     private readonly Func<ScenarioContext, Vector2> aim;
+    private readonly Func<ScenarioContext, Vector3>? worldTarget;
+    private readonly StoryReader? story;
     private Vector2 point;
+    private int frame;
+    private bool isStoryClear;
+    private bool isInView;
+    private bool isBringing;
 
     /// <param name="aim">Where to tap, worked out once, on the frame the finger goes down.</param>
-    public TapStep(string description, Func<ScenarioContext, Vector2> aim)
+    /// <param name="readsStoryFirst">Read and dismiss a dialog in the way first, as a player would.</param>
+    /// <param name="worldTarget">The world point tapped: when it is off the screen or under the interface, the view is brought to it first, as a player drags it there.</param>
+    public TapStep(string description, Func<ScenarioContext, Vector2> aim, bool readsStoryFirst = false, Func<ScenarioContext, Vector3>? worldTarget = null)
         : base(description)
     {
         this.aim = aim;
+        this.worldTarget = worldTarget;
+        story = readsStoryFirst ? new StoryReader() : null;
+        isInView = worldTarget is null;
     }
 
     public override bool IsAction => true;
 
     public override bool NeedsFrame(ScenarioContext context)
     {
-        switch (context.Frame)
+        if (story is not null && !isStoryClear)
+        {
+            if (!story.IsClear(context))
+            {
+                return true;
+            }
+
+            isStoryClear = true;
+        }
+
+        if (!isInView && !BringIntoView(context))
+        {
+            return true;
+        }
+
+        switch (frame++)
         {
             case 0:
                 point = aim(context);
@@ -31,5 +58,28 @@ public class TapStep : ScenarioStep
             default:
                 return false;
         }
+    }
+
+    // True once the target shows on the screen clear of the interface; until then glides the view to it, once.
+    private bool BringIntoView(ScenarioContext context)
+    {
+        var camera = context.Mediator.Get<CameraManager>();
+        if (isBringing && (camera?.IsFocusProcess == true || context.Scene.Camera.IsBlending))
+        {
+            return false;
+        }
+
+        var screen = aim(context);
+        var size = context.Scene.Screen.Size;
+        var shows = screen.X >= 0f && screen.Y >= 0f && screen.X < size.X && screen.Y < size.Y && !PrimaryPointer.IsOverUi(context.Scene, screen);
+        if (shows || isBringing || camera is null || worldTarget is null)
+        {
+            isInView = true;
+            return true;
+        }
+
+        isBringing = true;
+        camera.Focus(worldTarget(context), 0f, withZoom: false, withDeactivate: true).Forget(context.Scene.Log);
+        return false;
     }
 }

@@ -5,7 +5,7 @@ namespace Tavrenn;
 
 /// <summary>Units extract a load from a container in steps, then carry it to the storage of its kind.</summary>
 [SubTaskKind]
-public sealed class ExtractableLootingSubTask : UnitsSubTaskAbstract<IExtractableLootable>
+public sealed class ExtractableLootingSubTask : UnitsSubTaskAbstract<IExtractableLootable>, ILootingSubTask
 {
     public ExtractableLootingSubTask(ITaskObject taskObject)
         : base(taskObject)

@@ -12,6 +12,9 @@ namespace Tavrenn;
 [SubTaskKind]
 public sealed class HazardZonePrepareSubTask : UnitsSubTaskAbstract<IExpeditionZone>
 {
+    /// <summary>The group walks in through one door: within this of it a unit is in.</summary>
+    public const float EntranceCrowdDistance = 1.2f;
+
     private readonly NotifyCollectionChangedEventHandler checkCompleteInternal;
     private readonly List<Unit> immediateUnits = new();
     private IExpeditionZone? listenedZone;
@@ -91,7 +94,7 @@ public sealed class HazardZonePrepareSubTask : UnitsSubTaskAbstract<IExpeditionZ
             actions.Add(new WaitingExpeditionUnitAction(unit, zone, zone.CollectingInteractionTarget));
         }
 
-        actions.Add(new MovementUnitAction(unit, zone.EntranceInteractionPoint, false));
+        actions.Add(new MovementUnitAction(unit, zone.EntranceInteractionPoint, false) { CrowdArrivalDistance = EntranceCrowdDistance });
         actions.Add(new FastActionUnitAction(() => zone.AddUnitToExpedition(unit)));
         actions.Add(new FastActionUnitAction(() => unit.GameObject.SetActive(false)));
         actions.Add(new EmptyUnitAction(unit));

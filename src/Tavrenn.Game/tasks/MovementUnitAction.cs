@@ -24,6 +24,12 @@ public sealed class MovementUnitAction : IUnitAction
     private Tween? rotationTween;
     private bool isImmediateAction;
 
+    /// <summary>
+    /// Where several units walk to one point (a group walking in through a door), arriving within this
+    /// distance counts, so the last ones do not jostle for the very spot forever. Zero: the point itself.
+    /// </summary>
+    public float CrowdArrivalDistance { get; init; }
+
     public MovementUnitAction(Unit unit, IUnitsInteractionTarget interactionTarget, bool canCancel)
         : this(unit, canCancel)
     {
@@ -191,7 +197,9 @@ public sealed class MovementUnitAction : IUnitAction
 
         await scheduler.WaitWhile(() => agent.PathPending, token);
         await scheduler.WaitUntil(
-            () => (agent.RemainingDistance <= agent.StoppingDistance && Vector3.Distance(unit.Transform.Position, destination) < ArrivalDistance) || stuck.IsStuck(),
+            () => (agent.RemainingDistance <= agent.StoppingDistance && Vector3.Distance(unit.Transform.Position, destination) < ArrivalDistance)
+                || (CrowdArrivalDistance > 0f && Vector3.Distance(unit.Transform.Position, destination) < CrowdArrivalDistance)
+                || stuck.IsStuck(),
             token);
         unit.SetBool(Constants.AnimatorParameters.IsMove, false);
 

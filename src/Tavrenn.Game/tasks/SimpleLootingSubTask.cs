@@ -5,7 +5,7 @@ namespace Tavrenn;
 
 /// <summary>Units pick up the items a container spilled, one kind per trip, and carry them to that kind's storage.</summary>
 [SubTaskKind]
-public sealed class SimpleLootingSubTask : UnitsSubTaskAbstract<ISimpleLootable>
+public sealed class SimpleLootingSubTask : UnitsSubTaskAbstract<ISimpleLootable>, ILootingSubTask
 {
     public SimpleLootingSubTask(ITaskObject taskObject)
         : base(taskObject)

@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// The common stage logic: take the nearest available units while the stage can use them, give each
 /// its action list, follow the lists and complete once the target says so.
 /// </summary>
-public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask
+public abstract class UnitsSubTaskAbstract<TTarget> : IUnitsSubTask, IStaffedSubTask
     where TTarget : class, ISubTaskTarget
 {
     private readonly List<Unit> workingUnits = new();

@@ -17,5 +17,11 @@ public sealed class UnitsTaskFactory : IUnitsTaskFactory
 
     public IUnitsSubTask CreateExtractableLootingSubTask(ITaskObject taskObject) => new ExtractableLootingSubTask(taskObject);
 
+    public IUnitsSubTask CreateRepairSubTask(ITaskObject taskObject) => new RepairSubTask(taskObject);
+
+    public IUnitsSubTask CreateHazardZonePrepareSubTask(ITaskObject taskObject) => new HazardZonePrepareSubTask(taskObject);
+
+    public IUnitsSubTask CreateHazardZoneInteractionSubTask(ITaskObject taskObject) => new HazardZoneInteractionSubTask(taskObject);
+
     public IUnitsTask CreateInteractionTask(ITaskObject taskObject, List<IUnitsSubTask> subTasks) => new InteractionUnitsTask(taskObject, subTasks);
 }

@@ -281,12 +281,32 @@ public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner, 
             return;
         }
 
-        var task = nextTasks[0];
-        nextTasks.RemoveAt(0);
+        // An object works on one task at a time (a tools creator's second tool waits for the first).
+        var index = nextTasks.FindIndex(next => !IsRunning(next.TaskObject));
+        if (index < 0)
+        {
+            return;
+        }
+
+        var task = nextTasks[index];
+        nextTasks.RemoveAt(index);
         currentTasks.Add(task);
         OnRunTask?.Invoke(task);
         task.Run();
         task.OnCompleteTask += taskCompleteListener;
+    }
+
+    private bool IsRunning(ITaskObject taskObject)
+    {
+        foreach (var task in currentTasks)
+        {
+            if (task.TaskObject == taskObject)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void TryAssignSpecialTasks()

@@ -42,6 +42,15 @@ public sealed class MainCanvas : Component
         canvasScaler.MatchWidthOrHeight = aspect <= tabletAspectThreshold ? 1f : 0f;
     }
 
+    // The player's interface size holds for every canvas of the scene, this one's and the popups'.
+    protected override void Update()
+    {
+        if (Mediator.Of(this)?.Get<PlayerPreferences>() is { } preferences)
+        {
+            Scene.Ui.UserScale = preferences.UiScale;
+        }
+    }
+
     protected override void Awake()
     {
         Canvas = GameObject.GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();

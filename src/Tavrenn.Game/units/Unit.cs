@@ -12,6 +12,9 @@ public sealed class Unit : Component, IDialogActor, IUpgradableUnit, IWalkingDis
 {
     public const string CargoLayerName = "CargoLayer";
 
+    // The agent stops a hair beyond its stopping distance, never exactly on it.
+    private const float ArrivalTolerance = 1e-3f;
+
     public string id = string.Empty;
     public UnitData unitData = new();
     public Animator? animator;
@@ -134,7 +137,7 @@ public sealed class Unit : Component, IDialogActor, IUpgradableUnit, IWalkingDis
         agent.SetDestination(position);
         await WaitWhile(() => agent.PathPending);
         SetBool(Constants.AnimatorParameters.IsMove, true);
-        await WaitUntil(() => agent.RemainingDistance <= agent.StoppingDistance && agent.Velocity.LengthSquared() < 0.01f);
+        await WaitUntil(() => agent.RemainingDistance <= agent.StoppingDistance + ArrivalTolerance && agent.Velocity.LengthSquared() < 0.01f);
         SetBool(Constants.AnimatorParameters.IsMove, false);
         agent.AvoidanceEnabled = true;
         var seconds = TurnTo(rotation);

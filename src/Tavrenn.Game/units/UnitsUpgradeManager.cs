@@ -25,6 +25,9 @@ public sealed class UnitsUpgradeManager : Component, IManager
     /// <summary>A stat went up one level.</summary>
     public event Action<UnitStatType>? OnCompleteUpgrade;
 
+    /// <summary>The building effect moved the limit; rows that wait for it look again.</summary>
+    public event Action? OnChangeMaxUpgradeLevel;
+
     public int MaxUpgradeLevel => maxUpgradeLevel;
 
     public IReadOnlyList<IUpgradableUnit> Units => units;
@@ -58,7 +61,16 @@ public sealed class UnitsUpgradeManager : Component, IManager
     }
 
     /// <summary>Levels 0 to <paramref name="level"/> - 1 become reachable.</summary>
-    public void SetMaxUpgradeLevel(int level) => maxUpgradeLevel = level;
+    public void SetMaxUpgradeLevel(int level)
+    {
+        if (level == maxUpgradeLevel)
+        {
+            return;
+        }
+
+        maxUpgradeLevel = level;
+        OnChangeMaxUpgradeLevel?.Invoke();
+    }
 
     public UnitStatUpgradeData[] GetStatsUpgradesData() => config.StatsUpgrades;
 

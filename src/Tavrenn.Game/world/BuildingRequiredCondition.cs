@@ -14,8 +14,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition, IItemRequire
 
     public event Action? OnMetCondition;
 
-    // The crafting services may be absent from a level (nothing built there): the condition then stays unmet, by design.
-    private IBuildingsService? BuildingsManager => buildingsManager ??= mediator?.Get<IBuildingsService>();
+    private IBuildingsService? BuildingsService => buildingsManager ??= mediator?.Resolve<IBuildingsService>(this);
 
     public void Attach(Mediator registry) => mediator = registry;
 
@@ -23,7 +22,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition, IItemRequire
 
     public void Setup()
     {
-        if (IsMeetCondition() || BuildingsManager is not { } manager)
+        if (IsMeetCondition() || BuildingsService is not { } manager)
         {
             return;
         }
@@ -34,7 +33,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition, IItemRequire
 
     public string? Unobtainable(ObtainableItems items) => items.WhyNotBuilding(buildingType, targetLevel);
 
-    public bool IsMeetCondition() => BuildingsManager?.HasItem(buildingType, targetLevel) ?? false;
+    public bool IsMeetCondition() => BuildingsService?.HasItem(buildingType, targetLevel) ?? false;
 
     public void TryAccentRequired()
     {
@@ -43,9 +42,9 @@ public sealed class BuildingRequiredCondition : IRequiredCondition, IItemRequire
             return;
         }
 
-        var building = BuildingsManager?.GetBuildingByType(buildingType);
+        var building = BuildingsService?.GetBuildingByType(buildingType);
         var camera = mediator.Resolve<IWorldCamera>(this);
-        var screens = mediator.Get<ICraftScreens>();
+        var screens = mediator.Resolve<ICraftScreens>(this);
         if (building is null || camera is null)
         {
             screens?.OpenCraftScreenSmall(buildingType);
@@ -57,7 +56,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition, IItemRequire
 
     public RequiredConditionViewData GetRequiredConditionViewData()
     {
-        var (name, icon) = BuildingsManager?.GetItemViewData(buildingType) ?? (buildingType.ToString(), null);
+        var (name, icon) = BuildingsService?.GetItemViewData(buildingType) ?? (buildingType.ToString(), null);
         return new RequiredConditionViewData(name, icon, targetLevel);
     }
 
@@ -74,7 +73,7 @@ public sealed class BuildingRequiredCondition : IRequiredCondition, IItemRequire
             return;
         }
 
-        BuildingsManager!.OnBuiltBuilding -= BuiltBuildingListener;
+        BuildingsService!.OnBuiltBuilding -= BuiltBuildingListener;
         OnMetCondition?.Invoke();
     }
 }

@@ -10,10 +10,15 @@ public sealed class ExtractableResourcesContainer : ResourcesContainerAbstract, 
     public float extractWorkingTime = 1f;
     public int maxExtractResourcesAmount = 1;
 
+    /// <summary>A hazard zone's reward pile: filled and shown by its zone only, never set up, locked or tapped on its own.</summary>
+    public bool isRewardPile;
+
     private readonly Dictionary<ResourceType, int> reservationResourcesData = new();
     private readonly Dictionary<ResourceType, int> workingResourcesData = new();
 
     public override ActionType OverrideReleaseActionType => ActionType.ExtractableContainerOpen;
+
+    public override bool CanTap => !isRewardPile && base.CanTap;
 
     public ToolType ExtractToolType => extractToolType;
 
@@ -22,6 +27,30 @@ public sealed class ExtractableResourcesContainer : ResourcesContainerAbstract, 
     public float ExtractWorkingTime => extractWorkingTime;
 
     public int MaxExtractResourcesAmount => maxExtractResourcesAmount;
+
+    public override void Setup()
+    {
+        if (!isRewardPile)
+        {
+            base.Setup();
+        }
+    }
+
+    public override void Lock()
+    {
+        if (!isRewardPile)
+        {
+            base.Lock();
+        }
+    }
+
+    public override void Unlock(bool isImmediate)
+    {
+        if (!isRewardPile)
+        {
+            base.Unlock(isImmediate);
+        }
+    }
 
     public override int GetWorkingResourcesAmountByType(ResourceType type) => workingResourcesData.GetValueOrDefault(type);
 
@@ -96,6 +125,9 @@ public sealed class ExtractableResourcesContainer : ResourcesContainerAbstract, 
     }
 
     public void StartForceLooting() => OpenContainResourcesPopup();
+
+    // A reward pile has no record or id of its own: its zone's record holds its contents.
+    protected override bool FollowsSibling => isRewardPile;
 
     protected override IEnumerable<IUnitsSubTask> GetSpecificSubTasks(IUnitsTaskFactory factory) => new[] { factory.CreateExtractableLootingSubTask(this) };
 

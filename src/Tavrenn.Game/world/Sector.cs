@@ -92,7 +92,7 @@ public sealed class Sector : Component, ILockable
         {
             foreach (var interactable in interactables)
             {
-                if (interactable is ILockable lockable)
+                if (interactable is ILockable lockable && !IsFollower(interactable))
                 {
                     lockable.Unlock(false);
                 }
@@ -162,7 +162,8 @@ public sealed class Sector : Component, ILockable
         var held = new HashSet<ILockable>();
         foreach (var interactable in interactables)
         {
-            if (interactable is ILockable lockable)
+            // A linked follower stays locked until its leader is released.
+            if (interactable is ILockable lockable && !IsFollower(interactable))
             {
                 pending.Add(lockable);
             }
@@ -206,6 +207,8 @@ public sealed class Sector : Component, ILockable
             await WaitSeconds(0.1f);
         }
     }
+
+    private static bool IsFollower(IInteractable interactable) => interactable.Transform.GameObject.GetComponent<LinkedObject>() is not null;
 
     private void AddWalkableArea()
     {

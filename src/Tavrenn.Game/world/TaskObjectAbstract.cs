@@ -8,7 +8,7 @@ namespace Tavrenn;
 /// the building of the task from the blocker plus the subclass's own subtasks, locking, and the
 /// two forms of release.
 /// </summary>
-public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, IContentValidator
+public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, ILockedObject, IContentValidator
     where TData : ObjectData
 {
     public string id = string.Empty;

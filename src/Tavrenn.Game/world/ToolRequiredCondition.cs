@@ -12,8 +12,7 @@ public sealed class ToolRequiredCondition : IRequiredCondition, IItemRequirement
 
     public event Action? OnMetCondition;
 
-    // The crafting services may be absent from a level (no tools made there): the condition then stays unmet, by design.
-    private IToolsService? ToolsManager => toolsManager ??= mediator?.Get<IToolsService>();
+    private IToolsService? ToolsService => toolsManager ??= mediator?.Resolve<IToolsService>(this);
 
     public void Attach(Mediator registry) => mediator = registry;
 
@@ -21,7 +20,7 @@ public sealed class ToolRequiredCondition : IRequiredCondition, IItemRequirement
 
     public void Setup()
     {
-        if (IsMeetCondition() || ToolsManager is not { } manager)
+        if (IsMeetCondition() || ToolsService is not { } manager)
         {
             return;
         }
@@ -32,18 +31,18 @@ public sealed class ToolRequiredCondition : IRequiredCondition, IItemRequirement
 
     public string? Unobtainable(ObtainableItems items) => items.WhyNotTool(toolType, targetLevel);
 
-    public bool IsMeetCondition() => ToolsManager?.HasItem(toolType, targetLevel) ?? false;
+    public bool IsMeetCondition() => ToolsService?.HasItem(toolType, targetLevel) ?? false;
 
     /// <summary>Without a workbench there is nowhere to craft the tool, so the workbench is offered first.</summary>
     public void TryAccentRequired()
     {
-        var screens = mediator?.Get<ICraftScreens>();
+        var screens = mediator?.Resolve<ICraftScreens>(this);
         if (screens is null)
         {
             return;
         }
 
-        if (mediator!.Get<IBuildingsService>()?.HasItem(BuildingType.Workbench, 1) == true)
+        if (mediator!.Resolve<IBuildingsService>(this)?.HasItem(BuildingType.Workbench, 1) == true)
         {
             screens.OpenCraftScreenSmall(toolType);
         }
@@ -55,7 +54,7 @@ public sealed class ToolRequiredCondition : IRequiredCondition, IItemRequirement
 
     public RequiredConditionViewData GetRequiredConditionViewData()
     {
-        var (name, icon) = ToolsManager?.GetItemViewData(toolType) ?? (toolType.ToString(), null);
+        var (name, icon) = ToolsService?.GetItemViewData(toolType) ?? (toolType.ToString(), null);
         return new RequiredConditionViewData(name, icon, targetLevel);
     }
 
@@ -66,7 +65,7 @@ public sealed class ToolRequiredCondition : IRequiredCondition, IItemRequirement
             return;
         }
 
-        ToolsManager!.OnCraftTool -= CraftToolListener;
+        ToolsService!.OnCraftTool -= CraftToolListener;
         OnMetCondition?.Invoke();
     }
 }

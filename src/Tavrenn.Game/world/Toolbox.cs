@@ -14,10 +14,7 @@ public sealed class Toolbox : TaskObjectAbstract<ToolboxData>, IItemSource
     public override void Setup()
     {
         base.Setup();
-
-        // Silent on purpose while no level provides a tools manager: there is nowhere to register the
-        // draft yet. Releasing the toolbox still asks loudly, so an unopenable draft shows in the log.
-        Mediator.Of(this)?.Get<IToolsService>()?.RegisterDraftHolder(toolType, Transform);
+        this.Resolve<IToolsService>()?.RegisterDraftHolder(toolType, Transform);
     }
 
     protected override bool FollowsSibling => SiblingRelease.FindOther(this) is not null;
@@ -50,14 +47,18 @@ public sealed class Toolbox : TaskObjectAbstract<ToolboxData>, IItemSource
     {
         this.Resolve<IWorldFeedback>()?.ShowVfx(VfxType.ObjectRelease, Transform.Position);
         this.Resolve<IToolsService>()?.OpenToolDraft(toolType);
-        if (this.Resolve<IWorldCamera>() is { } camera)
+
+        // A quest source here introduces the tool in its own dialog (and its own camera moves);
+        // the craft button waits until that dialog has been shown.
+        var source = GetComponent<IQuestSource>();
+        if (source is null && this.Resolve<IWorldCamera>() is { } camera)
         {
             await camera.Focus(Transform.Position, 0f, withZoom: false, withDeactivate: true);
         }
 
         if (this.Resolve<ICraftScreens>() is { } screens)
         {
-            await screens.OpenNewBlueprintScreen(toolType, null);
+            await screens.OpenNewBlueprintScreen(toolType, source is null ? null : () => source.IsActiveDialog);
         }
     }
 }

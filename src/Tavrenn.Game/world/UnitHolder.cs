@@ -15,6 +15,9 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
     public AnimationClip? overrideReleaseAnimationClip;
     public Transform? unitReleasePoint;
 
+    /// <summary>Started when the survivor is ready to be invited; what it asks for, the invitation asks for too.</summary>
+    public IQuest? quest;
+
     private bool isAdditiveComponent;
     private UnitInviter? unitInviter;
     private Unit? unit;
@@ -102,7 +105,7 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
         holder.Layer = GameObject.Layer;
         holder.Transform.Position = unit.Transform.Position;
         unitInviter = holder.AddComponent<UnitInviter>();
-        unitInviter.Activate(unit, AddUnit);
+        unitInviter.Activate(quest, unit, AddUnit);
     }
 
     protected override bool FollowsSibling => SiblingRelease.FindOther(this) is not null;
@@ -122,6 +125,7 @@ public sealed class UnitHolder : TaskObjectAbstract<UnitHolderData>
 
     protected override void Awake()
     {
+        quest?.Attach(this);
         unit = GetComponentInChildren<Unit>(includeInactive: true);
         if (SiblingRelease.FindOther(this) is not { } sibling)
         {

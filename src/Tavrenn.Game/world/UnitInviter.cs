@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tavrenn.Engine;
 
 namespace Tavrenn;
@@ -10,6 +11,7 @@ namespace Tavrenn;
 public sealed class UnitInviter : Component, ITappable, IInteractionTarget
 {
     private Unit? unit;
+    private IQuest? quest;
     private Action? inviteAction;
     private Blocker? blocker;
     private BoxCollider? inputCollider;
@@ -38,13 +40,20 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
 
     public bool IsInvited => isInvited;
 
-    public void Activate(Unit survivor, Action invite)
+    public IQuest? Quest => quest;
+
+    public void Activate(IQuest? holderQuest, Unit survivor, Action invite)
     {
+        quest = holderQuest;
         unit = survivor;
         inviteAction = invite;
-        var mediator = Mediator.Of(this);
         this.Resolve<TaskObjectsManager>()?.RegistrationInteractionTarget(this);
-        AddInteractionComponents(mediator);
+        AddInteractionComponents();
+        if (quest is not null && quest.IsValid())
+        {
+            quest.Run(isFirstRun: true).Forget(Scene.Log);
+        }
+
         Run(async () =>
         {
             await WaitFrames(2);
@@ -106,17 +115,32 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         }
     }
 
-    private void AddInteractionComponents(Mediator? mediator)
+    private void AddInteractionComponents()
     {
         var survivor = unit!;
         blocker = GameObject.AddComponent<Blocker>();
         blocker.Setup(null, ActionType.Unknown);
         var conditions = new List<IRequiredCondition>();
-        if (this.Resolve<UnitsManager>() is { } units && !units.CanAddNewUnit())
+        var isFull = this.Resolve<UnitsManager>() is { } units && !units.CanAddNewUnit();
+
+        // With every bed taken, the next bedroom level is asked for.
+        var nextBedroom = isFull ? (this.Resolve<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0) + 1 : 0;
+        if (isFull)
         {
-            // A level without the buildings service has no bedroom yet: the first level is asked for.
-            var bedroomLevel = mediator?.Get<IBuildingsService>()?.GetItemLevel(BuildingType.Bedroom) ?? 0;
-            conditions.Add(new BuildingRequiredCondition { buildingType = BuildingType.Bedroom, targetLevel = bedroomLevel + 1 });
+            conditions.Add(new BuildingRequiredCondition { buildingType = BuildingType.Bedroom, targetLevel = nextBedroom });
+        }
+
+        if (quest is IBuildingLevelQuest { BuildingType: BuildingType.Bedroom } bedroomQuest)
+        {
+            // A bedroom quest asks for the next free bed itself, rather than twice over.
+            if (isFull)
+            {
+                bedroomQuest.SetTargetLevel(nextBedroom);
+            }
+        }
+        else if (quest?.GetRequiredCondition() is { } questCondition)
+        {
+            conditions.Add(questCondition);
         }
 
         blocker.SetBlockerConditionsData(conditions, new Dictionary<ResourceType, int>());
@@ -125,16 +149,41 @@ public sealed class UnitInviter : Component, ITappable, IInteractionTarget
         outline = survivor.Outline;
         outlineConfig = this.Resolve<ConfigsManager>()?.Get<InteractionOutlineConfig>();
         inputCollider = GameObject.AddComponent<BoxCollider>();
-        if (survivor.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh is { } mesh)
+        if (FigureBounds(survivor) is { } bounds)
         {
-            var (min, max) = mesh.Bounds();
-            inputCollider.Center = (min + max) * 0.5f;
-            inputCollider.Size = max - min;
+            inputCollider.Center = (bounds.Min + bounds.Max) * 0.5f;
+            inputCollider.Size = bounds.Max - bounds.Min;
         }
 
         UpdateOutline();
         outlineListener = UpdateOutline;
         blocker.OnUpdateInteractionStatus += outlineListener;
+    }
+
+    /// <summary>
+    /// The box around every part of the survivor's figure, in this object's space: a figure is many
+    /// renderers (shoes, legs, body, head), and a box fitted to the first alone covers a shoe.
+    /// </summary>
+    private (Vector3 Min, Vector3 Max)? FigureBounds(Unit survivor)
+    {
+        (Vector3 Min, Vector3 Max)? bounds = null;
+        foreach (var renderer in survivor.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var (min, max) = mesh.Bounds();
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                var point = renderer.Transform.TransformPoint(local) - Transform.Position;
+                bounds = bounds is { } box ? (Vector3.Min(box.Min, point), Vector3.Max(box.Max, point)) : (point, point);
+            }
+        }
+
+        return bounds;
     }
 
     private void UpdateOutline()

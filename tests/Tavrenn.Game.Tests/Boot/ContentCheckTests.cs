@@ -20,6 +20,12 @@ public class ContentCheckTests
         { "level/00-level.json", "\"unitPoint\": \"Level/UnitPoint\"", "\"unitPoint\": \"Level/SpawnPoint\"", "level/00-level.json: Level/Level.unitPoint: unresolved reference" },
         { "level/00-level.json", "\"unitPoint\": \"Level/UnitPoint\"", "\"unitPoints\": \"Level/UnitPoint\"", "has no designer field 'unitPoints'" },
         { "level/00-level.json", "\"position\": [0, 0, -4]", "\"position\": [0, 0]", "level/00-level.json: $.children[0].position" },
+        { "crafting/buildings/Bedroom.json", "{ \"key\": \"Brick\", \"value\": 3 }", "{ \"key\": \"Unknown\", \"value\": 3 }", "crafting/buildings/Bedroom.json: pricesData[0]: names the resource kind Unknown" },
+        { "crafting/buildings/Bedroom.json", "{ \"key\": \"Brick\", \"value\": 3 }", "{ \"key\": \"Brick\", \"value\": 0 }", "crafting/buildings/Bedroom.json: pricesData[0]: asks for 0 Brick" },
+        { "crafting/buildings/Bedroom.json", "\"levelsAmount\": 4", "\"levelsAmount\": 5", "crafting/buildings/Bedroom.json: pricesData: holds 4 levels but levelsAmount is 5" },
+        { "crafting/buildings/Gym.json", "\"BuildingType\": \"Gym\"", "\"BuildingType\": \"Bedroom\"", "crafting/buildings/Gym.json: a second configuration of Bedroom (also crafting/buildings/Bedroom.json)" },
+        { "crafting/tools/Axe.json", "\"ToolType\": \"Axe\"", "\"ToolType\": \"Hand\"", "crafting/tools/Axe.json: Hand is not a craftable kind" },
+        { "crafting/tools/Axe.json", "\"levelsAmount\": 2", "\"levelAmount\": 2", "crafting/tools/Axe.json" },
     };
 
     [Theory]

@@ -86,7 +86,7 @@ public class TextTableTests
     {
         using var content = new ContentCopy();
         content.Replace(TextTable.FileName, "\"Task {0}\"", "\"Job {0}\"");
-        content.Replace(TextTable.FileName, "\"Tap the plank pile to clear it\"", "\"Start with the planks\"");
+        content.Replace(TextTable.FileName, "\"We fix it. We leave.\"", "\"We mend it. We go.\"");
         using var data = new TempDirectory();
         var scene = new Scene(seed: 3);
         var result = GameBoot.Boot(scene, new GameBootOptions { ContentDirectory = content.Path, DataDirectory = data.Path });
@@ -95,7 +95,8 @@ public class TextTableTests
         scene.Tick(1f / 60f);
 
         var screen = Mediator.Of(scene)!.Get<ScreensManager>()!.GameScreen!;
-        Assert.Equal("Start with the planks", screen.firstTapHint!.hintText!.Content);
+        var comics = Mediator.Of(scene)!.Get<ScreensManager>()!.Comics!;
+        Assert.Contains("We mend it. We go.", comics.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Select(text => text.Content));
         Assert.Equal(new[] { "Job 1", "Job 2", "Job 3" }, screen.tasksView!.TaskSlots.Select(slot => slot.slotPriorityText!.Content));
     }
 

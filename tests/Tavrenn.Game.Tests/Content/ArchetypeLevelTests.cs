@@ -7,9 +7,13 @@ public class ArchetypeLevelTests
     {
         var content = ContentLocator.Find()!;
         var legacyReport = new ContentReport();
-        var legacy = LevelSnapshot.Build(content, LevelFiles.Read(LegacyLevelDirectory(), legacyReport));
+        var legacyFiles = LevelFiles.Read(LegacyLevelDirectory(), legacyReport);
+        var legacy = LevelSnapshot.Build(content, legacyFiles);
         var shippedReport = new ContentReport();
-        var shipped = LevelSnapshot.Build(content, LevelContent.Read(content, shippedReport));
+
+        // Sectors written after the archetypes came have no written-out twin; the files that do are compared.
+        var written = legacyFiles.Select(file => Path.GetFileName(file.File)).ToHashSet();
+        var shipped = LevelSnapshot.Build(content, LevelContent.Read(content, shippedReport).Where(file => written.Contains(Path.GetFileName(file.File))).ToList());
 
         Assert.False(legacyReport.HasProblems, legacyReport.Format());
         Assert.False(shippedReport.HasProblems, shippedReport.Format());

@@ -60,14 +60,23 @@ public class LevelRulesTests
     public void Loot_of_a_kind_no_storage_keeps_is_reported_at_the_object_that_drops_it()
     {
         using var content = new ContentCopy();
-        content.Replace(Yard, "{ \"name\": \"Storage\", \"template\": \"YardStorage\", \"position\": [-7, 0, -9] }", """
-            {
-              "name": "Storage", "position": [-7, 0, -9], "components": [{ "type": "Storage" }],
-              "children": [
-                { "name": "WoodPart", "components": [{ "type": "StoragePart", "resourceType": "Wood" }, { "type": "UnitsInteractionTarget" }], "interactPoints": { "ring": { "count": 1, "radius": 1.5, "startAngle": 90 } } },
-                { "name": "BrickPart", "position": [2, 0, 0], "components": [{ "type": "StoragePart", "resourceType": "Brick" }, { "type": "UnitsInteractionTarget" }], "interactPoints": { "ring": { "count": 1, "radius": 1.5, "startAngle": 90 } } }
-              ]
-            }
+        // The yard's storage keeps its building, but only a wood and a brick pile instead of the template's row.
+        content.Replace(Yard, "      \"template\": \"YardStorage\",\n", string.Empty);
+        content.Replace(Yard, """
+                    { "type": "Blocker", "targetWorkingTime": 5 },
+                    { "type": "BoxCollider", "Center": [0, 1.2, 0], "Size": [11.6, 2.4, 2] }
+                  ],
+                  "children": [
+
+            """, """
+                    { "type": "Blocker", "targetWorkingTime": 5 },
+                    { "type": "BoxCollider", "Center": [0, 1.2, 0], "Size": [11.6, 2.4, 2] },
+                    { "type": "Storage" }
+                  ],
+                  "children": [
+                    { "name": "WoodPart", "components": [{ "type": "StoragePart", "resourceType": "Wood" }, { "type": "UnitsInteractionTarget" }], "interactPoints": { "ring": { "count": 1, "radius": 1.5, "startAngle": 90 } } },
+                    { "name": "BrickPart", "position": [2, 0, 0], "components": [{ "type": "StoragePart", "resourceType": "Brick" }, { "type": "UnitsInteractionTarget" }], "interactPoints": { "ring": { "count": 1, "radius": 1.5, "startAngle": 90 } } },
+
             """);
 
         var report = GameBoot.Check(content.Path);

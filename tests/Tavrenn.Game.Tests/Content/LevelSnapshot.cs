@@ -20,6 +20,11 @@ internal static class LevelSnapshot
         var report = new ContentReport();
         var assets = new ContentAssets(GameTemplates.CreateRegistry());
         SoundClipsLoader.Load(contentDirectory, assets, report);
+
+        // The buildings and the workbench name their craft configurations by file.
+        var crafts = CraftConfigsReader.Read(contentDirectory, assets, report);
+        assets.AddNamed("building craft configuration", crafts.Buildings);
+        assets.AddNamed("tool craft configuration", crafts.Tools);
         var builder = new LevelBuilder(new Scene(), new ComponentTypeRegistry(typeof(Level).Assembly, typeof(Scene).Assembly), assets, report);
         var lines = new List<string>();
         builder.Build(files, roots =>

@@ -31,6 +31,7 @@ public class FeedbackContentTests
         Assert.Empty(silentTools);
 
         var used = audio.ClipsMap.Values.SelectMany(c => c).Concat(audio.WorkingClipsMap.Values.SelectMany(c => c)).Select(c => c.Name).ToHashSet();
+        used.UnionWith(DialogTalkClips(content.Directory));
         var musicLoops = content.Assets.Clips.Values.Where(c => c.Name.StartsWith("music_", StringComparison.Ordinal)).ToList();
         Assert.Empty(content.Assets.Clips.Keys.Except(used).Except(musicLoops.Select(c => c.Name)));
         Assert.Contains(musicLoops, c => c.Name == "music_default");
@@ -42,7 +43,7 @@ public class FeedbackContentTests
     public void Every_effect_kind_has_a_template_that_plays_particles_and_returns_to_its_pool()
     {
         var content = new FeedbackContent();
-        var game = new FeedbackFixture(f => f.VfxsConfig = content.Vfxs);
+        var game = new FeedbackFixture(shippedFeedback: true);
 
         foreach (var vfxType in Enum.GetValues<VfxType>().Where(v => v != VfxType.Unknown))
         {
@@ -60,11 +61,7 @@ public class FeedbackContentTests
     public void The_shipped_configuration_drives_the_feedback_manager()
     {
         var content = new FeedbackContent();
-        var game = new FeedbackFixture(f =>
-        {
-            f.AudioConfig = content.Audio;
-            f.VibrationsConfig = content.Vibrations;
-        });
+        var game = new FeedbackFixture(shippedFeedback: true);
 
         game.Feedback.Action(ActionType.ButtonClick, Vector3.Zero, -1f);
         game.Feedback.WorkingAction(ToolType.Axe, new Vector3(3f, 0f, 3f));
@@ -100,6 +97,14 @@ public class FeedbackContentTests
         var problem = Assert.Single(report.Problems);
         Assert.Contains(expected, problem.ToString(), StringComparison.Ordinal);
         Assert.True(assets.Clips.Count <= 1);
+    }
+
+    // The dialog box talks with clips of its own, named by the screens configuration.
+    private static IEnumerable<string> DialogTalkClips(string contentDirectory)
+    {
+        var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        using var screens = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(contentDirectory, "configs", "ScreensConfig.json")), options);
+        return screens.RootElement.GetProperty("DialogTalkClips").EnumerateArray().Select(clip => clip.GetString()!).ToList();
     }
 
     [Fact]

@@ -1,103 +1,86 @@
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Feedback;
 
 /// <summary>
-/// A level root with the registry, a player record, pools, feedback and effects, configured in code with
-/// clips of known lengths. Step with <see cref="Frames"/> or <see cref="RunUntil"/>.
+/// A bare floor booted through the real boot, its Level node playing no default music, so the audio
+/// back end hears only what a test asks for. Unless the shipped feedback is asked for, the test's copy
+/// of the configuration files names one shipped clip per action (a click, a cluck, a hammer knock), the
+/// music's volume, a default volume of 0.9, one vibration and two effect kinds.
 /// </summary>
 internal sealed class FeedbackFixture
 {
+    private readonly int bootEntries;
 
-    public FeedbackFixture(Action<FeedbackFixture>? configure = null)
+    public const string ClickName = "click_soft";
+    public const string CluckName = "hen_cluck";
+    public const string KnockName = "hammer_knock";
+    public const string MusicName = "music_default";
+
+    /// <param name="shippedFeedback">Keeps the shipped audio, vibration and effect configurations as they are.</param>
+    /// <param name="design">Further changes to the test's copy of the content before it boots.</param>
+    public FeedbackFixture(bool shippedFeedback = false, Action<TestLevel>? design = null)
     {
-        FeedbackTemplates.Register(Templates);
-        VfxTemplates.Register(Templates);
-        Templates.TryGet(FeedbackTemplates.AudioSourceItemName, out var flat);
-        Templates.TryGet(FeedbackTemplates.AudioSourceItemWorldName, out var world);
-        AudioConfig = new AudioConfig
+        var level = TestLevel.Small("10-bare-floor.json").Seed(7).Design("Level", nameof(Level), root => root.Remove("defaultMusic"));
+        if (!shippedFeedback)
         {
-            AudioSourceItemTemplate = flat,
-            AudioSourceItemWorldTemplate = world,
-            ClipsMap = Table((ActionType.ButtonClick, new List<AudioClip> { Click }), (ActionType.HenIdle, new List<AudioClip> { Cluck })),
-            WorkingClipsMap = Table((ToolType.Hammer, new List<AudioClip> { Knock })),
-            ClipsVolumeMap = Table((Music, 0.6f)),
-            DefaultVolume = 0.9f,
-        };
-        VibrationsConfig = new VibrationsConfig { VibrationsMap = Table((ActionType.ButtonClick, HapticPreset.Selection)) };
-        var vfxs = new SerializableDictionary<VfxType, Prefab>();
-        foreach (var vfxType in new[] { VfxType.ObjectRelease, VfxType.HardWorking })
-        {
-            Templates.TryGet(VfxTemplates.NameOf(vfxType), out var template);
-            vfxs.Add(vfxType, template);
+            level.Config<AudioConfig>(audio =>
+            {
+                audio["ClipsMap"] = Table(("ButtonClick", Names(ClickName)), ("HenIdle", Names(CluckName)));
+                audio["WorkingClipsMap"] = Table(("Hammer", Names(KnockName)));
+                audio["ClipsVolumeMap"] = Table((MusicName, 0.6f));
+                audio["DefaultVolume"] = 0.9f;
+            });
+            level.Config<VibrationsConfig>(vibrations => vibrations["VibrationsMap"] = Table(("ButtonClick", "Selection")));
+            level.Config<VfxsConfig>(vfxs => vfxs["VfxsTemplates"] = Table(
+                (nameof(VfxType.ObjectRelease), VfxTemplates.NameOf(VfxType.ObjectRelease)),
+                (nameof(VfxType.HardWorking), VfxTemplates.NameOf(VfxType.HardWorking))));
         }
 
-        VfxsConfig = new VfxsConfig { VfxsTemplates = vfxs };
-        configure?.Invoke(this);
-
-        Scene.Audio = Audio;
-        Scene.Haptics = Haptics;
-        Audio.RecordHistory = true;
-        var root = Scene.CreateObject("Level");
-        Mediator = root.AddComponent<Mediator>();
-        Mediator.Add(PlayerDB);
-        Pooling = root.AddComponent<PoolingManager>();
-        Feedback = root.AddComponent<FeedbackManager>();
-        Vfx = root.AddComponent<VfxManager>();
-        Feedback.AudioConfig = AudioConfig;
-        Feedback.VibrationsConfig = VibrationsConfig;
-        Vfx.VfxsConfig = VfxsConfig;
-        Pooling.Setup();
-        Feedback.Setup();
-        Vfx.Setup();
+        design?.Invoke(level);
+        Game = level.Start();
+        bootEntries = Game.Scene.Log.Entries.Count;
     }
 
-    public AudioClip Click { get; } = new("click", 0.05f);
+    public TestGame Game { get; }
 
-    public AudioClip Cluck { get; } = new("cluck", 0.2f);
+    public AudioClip Click => Clip(AudioConfig.ClipsMap.Values.SelectMany(clips => clips), ClickName);
 
-    public AudioClip Knock { get; } = new("knock", 0.1f);
+    public AudioClip Cluck => Clip(AudioConfig.ClipsMap.Values.SelectMany(clips => clips), CluckName);
 
-    public AudioClip Music { get; } = new("music", 2f);
+    public AudioClip Knock => Clip(AudioConfig.WorkingClipsMap.Values.SelectMany(clips => clips), KnockName);
 
-    public TemplateRegistry Templates { get; } = new();
+    public AudioClip Music => Clip(AudioConfig.ClipsVolumeMap.Keys, MusicName);
 
-    public AudioConfig AudioConfig { get; set; }
+    public AudioConfig AudioConfig => Game.Get<ConfigsManager>().Get<AudioConfig>();
 
-    public VibrationsConfig VibrationsConfig { get; set; }
+    public Scene Scene => Game.Scene;
 
-    public VfxsConfig VfxsConfig { get; set; }
+    public HeadlessAudioBackend Audio => (HeadlessAudioBackend)Scene.Audio;
 
-    public Scene Scene { get; } = new(seed: 7);
+    public HeadlessHapticsBackend Haptics => (HeadlessHapticsBackend)Scene.Haptics;
 
-    public HeadlessAudioBackend Audio { get; } = new();
+    public PlayerDB PlayerDB => Game.PlayerDB;
 
-    public HeadlessHapticsBackend Haptics { get; } = new();
+    public Mediator Mediator => Game.Mediator;
 
-    public PlayerDB PlayerDB { get; } = new();
+    public PoolingManager Pooling => Game.Get<PoolingManager>();
 
-    public Mediator Mediator { get; }
+    public FeedbackManager Feedback => Game.Get<FeedbackManager>();
 
-    public PoolingManager Pooling { get; }
-
-    public FeedbackManager Feedback { get; }
-
-    public VfxManager Vfx { get; }
+    public VfxManager Vfx => Game.Get<VfxManager>();
 
     public AudioProvider AudioProvider => Feedback.AudioProvider!;
 
-    public static SerializableDictionary<TKey, TValue> Table<TKey, TValue>(params (TKey Key, TValue Value)[] pairs)
-        where TKey : notnull
-    {
-        var table = new SerializableDictionary<TKey, TValue>();
-        foreach (var (key, value) in pairs)
-        {
-            table.Add(key, value);
-        }
+    /// <summary>The errors logged after the boot (a game that keeps no save says so as it boots).</summary>
+    public IEnumerable<LogEntry> Errors => Scene.Log.Entries.Skip(bootEntries).Where(e => e.Level == LogLevel.Error);
 
-        table.BakeValues();
-        return table;
-    }
+    /// <summary>A table as the content files write one: <c>{"values":[{"key":…,"value":…}]}</c>.</summary>
+    public static JsonObject Table(params (string Key, JsonNode Value)[] pairs) =>
+        new() { ["values"] = new JsonArray(pairs.Select(pair => (JsonNode)new JsonObject { ["key"] = pair.Key, ["value"] = pair.Value }).ToArray()) };
+
+    public static JsonArray Names(params string[] clips) => new(clips.Select(name => (JsonNode)name).ToArray());
 
     public void Frames(int count, float delta = TestLevel.Step)
     {
@@ -108,16 +91,8 @@ internal sealed class FeedbackFixture
     }
 
     /// <summary>Ticks until the condition holds; fails naming what it waited for.</summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds, string waitingFor, float delta = TestLevel.Step)
-    {
-        var frames = (int)MathF.Ceiling(maxSeconds / delta);
-        for (var i = 0; i < frames && !condition(); i++)
-        {
-            Scene.Tick(delta);
-        }
+    public void RunUntil(Func<bool> condition, float maxSeconds, string waitingFor) => Game.RunUntil(condition, maxSeconds, waitingFor);
 
-        Assert.True(condition(), $"Timed out after {maxSeconds} s waiting for {waitingFor}.");
-    }
-
-    public IEnumerable<LogEntry> Errors => Scene.Log.Entries.Where(e => e.Level == LogLevel.Error);
+    private static AudioClip Clip(IEnumerable<AudioClip> clips, string name) =>
+        clips.FirstOrDefault(clip => clip.Name == name) ?? throw new InvalidOperationException($"the test's audio configuration names no '{name}'");
 }

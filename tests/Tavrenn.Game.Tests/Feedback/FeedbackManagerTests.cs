@@ -69,12 +69,8 @@ public class FeedbackManagerTests
     [Fact]
     public void An_action_with_an_empty_clip_list_is_silent()
     {
-        var game = new FeedbackFixture(f => f.AudioConfig = new AudioConfig
-        {
-            AudioSourceItemTemplate = f.AudioConfig.AudioSourceItemTemplate,
-            AudioSourceItemWorldTemplate = f.AudioConfig.AudioSourceItemWorldTemplate,
-            ClipsMap = FeedbackFixture.Table((ActionType.ButtonClick, new List<AudioClip>())),
-        });
+        var game = new FeedbackFixture(design: level => level.Config<AudioConfig>(audio =>
+            audio["ClipsMap"] = FeedbackFixture.Table((nameof(ActionType.ButtonClick), FeedbackFixture.Names()))));
 
         game.Feedback.Action(ActionType.ButtonClick, Vector3.Zero, -1f);
 

@@ -67,27 +67,15 @@ public class MusicTests
     [Fact]
     public void The_level_plays_its_default_music_when_no_other_clip_is_asked_for()
     {
-        using var directory = new TempFolder();
-        var game = new FeedbackFixture();
-        var scene = new Scene();
-        var audio = new HeadlessAudioBackend { RecordHistory = true };
-        scene.Audio = audio;
-        var root = scene.CreateObject("Level");
-        root.AddComponent<Mediator>();
-        var level = root.AddComponent<Level>();
-        level.defaultMusic = game.Music;
-        var feedback = root.GetComponent<FeedbackManager>()!;
-        feedback.AudioConfig = game.AudioConfig;
-        feedback.VibrationsConfig = game.VibrationsConfig;
-        root.GetComponent<LocalDB>()!.SaveLoadSystem = new SaveLoadSystem(directory.Path, scene.Log);
+        var game = new FeedbackFixture(design: level => level.Design("Level", nameof(Level), root => root["defaultMusic"] = FeedbackFixture.MusicName));
+        var level = game.Game.Level;
         var hazardMusic = new AudioClip("hazard", 1f);
 
-        scene.Tick(TestLevel.Step);
         Assert.True(level.IsStarted);
         level.SwitchMusicClip(hazardMusic);
         level.SwitchMusicClip(null);
 
-        Assert.Equal([game.Music, hazardMusic, game.Music], audio.History);
+        Assert.Equal([game.Music, hazardMusic, game.Music], game.Audio.History);
         var order = level.Managers.Select(m => m.GetType()).ToList();
         Assert.Equal(order.IndexOf(typeof(TimersManager)) + 1, order.IndexOf(typeof(FeedbackManager)));
         Assert.Equal(order.IndexOf(typeof(FeedbackManager)) + 1, order.IndexOf(typeof(VfxManager)));

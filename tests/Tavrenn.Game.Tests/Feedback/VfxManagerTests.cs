@@ -10,20 +10,16 @@ public class VfxManagerTests
     [Fact]
     public void An_effect_plays_at_its_place_and_goes_back_to_its_pool_after_its_whole_milliseconds()
     {
-        // 0.0509 s runs for 50 ms: released after five frames of 10 ms, not six.
-        var game = new FeedbackFixture(f => f.VfxsConfig = new VfxsConfig
-        {
-            VfxsTemplates = FeedbackFixture.Table((VfxType.HardWorking, new Prefab("Short", scene =>
-            {
-                var gameObject = scene.CreateObject("Short");
-                gameObject.AddComponent<ParticleEffect>().Duration = 0.0509f;
-                gameObject.AddComponent<Vfx>();
-                return gameObject;
-            }))),
-        });
+        // 0.0509 s runs for 50 ms: released after five frames of 10 ms, not six. The shipped effects
+        // last whole tenths, so the pooled one is tuned to a fraction of a millisecond before it is shown.
+        var game = new FeedbackFixture();
+        var pooled = game.Pooling.Get<Vfx>("HardWorking");
+        pooled.ParticleSystem!.Duration = 0.0509f;
+        game.Pooling.Release("HardWorking", pooled);
 
         var vfx = game.Vfx.ShowVfx(VfxType.HardWorking, Where, withDisable: true)!;
 
+        Assert.Same(pooled, vfx);
         Assert.True(vfx.GameObject.ActiveSelf);
         Assert.Equal(Where, vfx.Transform.Position);
         Assert.True(vfx.ParticleSystem!.IsPlaying);

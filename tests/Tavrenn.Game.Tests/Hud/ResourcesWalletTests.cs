@@ -29,6 +29,9 @@ public class ResourcesWalletTests
         var game = new PopupsFixture();
         game.Level.PlayerDB.resources[ResourceType.Wood] = 7;
         game.Level.PlayerDB.openedResources.Add(ResourceType.Wood);
+
+        // The level's storage puts every kind it stores in the wallet; a record without one is a content fault.
+        Assert.True(game.Level.PlayerDB.resources.Remove(ResourceType.Fuel));
         var wallet = Wallet(game);
 
         Assert.True(wallet.resourcesViewsMap[ResourceType.Wood].GameObject.ActiveSelf);

@@ -4,6 +4,9 @@ namespace Tavrenn.Game.Tests.Playthrough;
 
 public class FirstSurvivorTests
 {
+    /// <summary>The survivors of Main Street: one in the cage, one in the shed behind the second house.</summary>
+    private static readonly string[] StillShutIn = ["Bram", "Ivo", "Senna"];
+
     [Fact]
     public void A_new_game_starts_with_Mara_standing_in_the_yard()
     {
@@ -14,7 +17,8 @@ public class FirstSurvivorTests
         var units = game.Mediator.Get<UnitsManager>()!;
         var mara = Assert.Single(units.Units);
         Assert.Equal("Mara", mara.Id);
-        Assert.Empty(units.LockedUnits);
+        // The others are still shut in on Main Street, waiting to be freed.
+        Assert.Equal(StillShutIn, units.LockedUnits.Select(unit => unit.Id).Order());
         Assert.Equal(new[] { "Mara" }, game.PlayerDB.units);
         Assert.False(mara.IsLockedForDialog);
         Assert.False(mara.Outline!.IsOn, "Mara is outlined like a survivor waiting for an invitation");
@@ -41,9 +45,9 @@ public class FirstSurvivorTests
 
         var units = second.Mediator.Get<UnitsManager>()!;
         Assert.Equal("Mara", Assert.Single(units.Units).Id);
-        Assert.Empty(units.LockedUnits);
+        Assert.Equal(StillShutIn, units.LockedUnits.Select(unit => unit.Id).Order());
         Assert.Equal(new[] { "Mara" }, second.PlayerDB.units);
-        Assert.Single(second.Scene.FindObjectsOfType<Unit>(), unit => !unit.GameObject.IsDestroyed);
+        Assert.Single(second.Scene.FindObjectsOfType<Unit>(), unit => unit.Id == "Mara" && !unit.GameObject.IsDestroyed);
         Assert.Equal(string.Empty, second.Errors());
     }
 }

@@ -39,7 +39,8 @@ public class MainStreetTests
         {
             var name = interactable.Transform.GameObject.Name;
             var taskObject = (ITaskObject)interactable;
-            var heldByHouse = name == "CableBox";
+            // Objects held by a house wait for it; the garage's door follows the car barrier.
+            var heldByHouse = YardStory.HeldByHouses.Contains(name) || name == "GarageDoor";
             Assert.Equal(heldByHouse, taskObject.IsLocked);
             Assert.Equal(!heldByHouse, taskObject.CanTap);
         }

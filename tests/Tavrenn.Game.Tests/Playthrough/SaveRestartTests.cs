@@ -77,7 +77,8 @@ public class SaveRestartTests
         foreach (var interactable in street.Interactables)
         {
             var name = interactable.Transform.GameObject.Name;
-            Assert.Equal(name == "CableBox", ((ITaskObject)interactable).IsLocked);
+            // Objects held by a house wait for it; the garage's door follows the car barrier.
+            Assert.Equal(YardStory.HeldByHouses.Contains(name) || name == "GarageDoor", ((ITaskObject)interactable).IsLocked);
         }
 
         Assert.Equal("Mara", Assert.Single(second.Mediator.Get<UnitsManager>()!.Units).Id);

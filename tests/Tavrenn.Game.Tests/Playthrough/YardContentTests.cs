@@ -13,9 +13,9 @@ public class YardContentTests
 
         Assert.Equal(string.Empty, game.Errors());
         var sectors = game.Mediator.Get<SectorsManager>()!.Sectors;
-        Assert.Equal(new[] { "Yard", "MainStreet" }, sectors.Select(s => s.Name));
+        Assert.Equal(new[] { "Yard", "MainStreet", "Garage", "Plant", "Road" }, sectors.Select(s => s.Name));
         Assert.False(sectors[0].IsLock);
-        Assert.True(sectors[1].IsLock);
+        Assert.All(sectors.Skip(1), sector => Assert.True(sector.IsLock, sector.Name + " is open in a new game"));
 
         var fog = game.Object<FogRegion>("Level/MainStreet/Fog");
         Assert.True(fog.GameObject.ActiveInHierarchy);

@@ -17,6 +17,9 @@ internal static class YardStory
 
     public const string MainStreet = "Level/MainStreet";
 
+    /// <summary>The Main Street objects that stay shut inside a house until the house is opened.</summary>
+    public static readonly string[] HeldByHouses = { "CableBox", "ShovelToolbox", "Shed" };
+
     /// <summary>Queues the first three yard objects at once, then each of the rest as room frees up, and waits until every task ends.</summary>
     public static void ClearYard(TestGame game)
     {

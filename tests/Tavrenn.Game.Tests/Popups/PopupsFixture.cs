@@ -5,33 +5,15 @@ using Tavrenn.Game.Tests.Tasks;
 namespace Tavrenn.Game.Tests.Popups;
 
 /// <summary>
-/// The task fixture's level with one unit, plus the wallet, the real popup templates and the popups
-/// manager; objects are buffers with a tap box, ready to be tapped from above.
+/// The task fixture's level, booted through the real boot with the shipped popup templates, texts and
+/// tool words, and one unit; objects are buffers with a tap box, ready to be tapped from above.
 /// </summary>
 internal sealed class PopupsFixture
 {
-    public PopupsFixture(bool withUnit = true)
+    /// <param name="design">Further changes to the test's copy of the content before it boots.</param>
+    public PopupsFixture(bool withUnit = true, Action<TestLevel>? design = null)
     {
-        Level = new TasksFixture();
-        var configs = Level.Root.GetComponent<ConfigsManager>()!;
-        var registry = new TemplateRegistry();
-        PopupTemplates.Register(registry);
-        configs.Assign(new ConfigSet
-        {
-            configs.Get<ResourcesConfig>(),
-            configs.Get<WorkingConfig>(),
-            new PopupsConfig { PopupsTemplates = registry.Names.Select(n => registry.TryGet(n, out var p) ? p : null!).ToArray() },
-            new UiConfig
-            {
-                WorkingProcessNamesByToolType = new SerializableDictionary<ToolType, string> { [ToolType.Hand] = "Clear" },
-            },
-        });
-        Mediator.Of(Level.Scene)!.Add(ShippedTexts.Read());
-        Wallet = Level.Root.AddComponent<PurchaseManager>();
-        Popups = Level.Root.AddComponent<InteractionsPopupsManager>();
-        Level.Setup();
-        Wallet.Setup();
-        Popups.Setup();
+        Level = new TasksFixture(design: design).Setup();
         if (withUnit)
         {
             Level.Unit(new Vector3(0f, 0f, 5f));
@@ -42,9 +24,9 @@ internal sealed class PopupsFixture
 
     public Scene Scene => Level.Scene;
 
-    public PurchaseManager Wallet { get; }
+    public PurchaseManager Wallet => Level.Game.Get<PurchaseManager>();
 
-    public InteractionsPopupsManager Popups { get; }
+    public InteractionsPopupsManager Popups => Level.Game.Get<InteractionsPopupsManager>();
 
     public UnitsTasksManager Tasks => Level.Tasks;
 
@@ -74,5 +56,5 @@ internal sealed class PopupsFixture
 
     public void Frames(int count) => Level.Frames(count);
 
-    public void Seconds(float seconds) => Level.Frames((int)MathF.Ceiling(seconds / TestLevel.Step));
+    public void Seconds(float seconds) => Level.Game.Seconds(seconds);
 }

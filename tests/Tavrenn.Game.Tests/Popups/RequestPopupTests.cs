@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Popups;
@@ -198,10 +199,8 @@ public class RequestPopupTests
     [Fact]
     public void A_kind_without_a_template_gives_no_popup()
     {
-        var game = new PopupsFixture();
+        var game = new PopupsFixture(design: level => level.Config<PopupsConfig>(config => config["PopupsTemplates"] = new JsonArray()));
         var rubble = game.Rubble("Rubble", Vector3.Zero);
-        game.Level.Root.GetComponent<ConfigsManager>()!.Assign(new ConfigSet());
-        game.Popups.Setup();
 
         Assert.Null(game.Popups.OpenRequestPopup(rubble.Transform, "Rubble", string.Empty, rubble.Blocker!, () => { }));
         Assert.Empty(game.Popups.CurrentPopups);

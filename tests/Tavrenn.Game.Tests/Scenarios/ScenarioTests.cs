@@ -13,7 +13,8 @@ public class ScenarioTests
     public void Every_scenario_of_the_game_plays_to_its_end_headless(string name)
     {
         using var data = new TempDirectory();
-        var game = TestLevel.Shipped().SavingIn(data.Path).NewGame().Start();
+        // A scenario plays the opening itself, as the window does.
+        var game = TestLevel.Shipped().SavingIn(data.Path).NewGame().AtOpening().Start();
 
         game.Play(ScenarioCatalog.Create(name)!);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 using Xunit;
 
@@ -9,8 +10,10 @@ public class ActionTests
     [Fact]
     public void Triggered_work_at_speed_one_and_a_half_adds_one_and_a_half_seconds_per_hit_one_second_apart()
     {
-        var working = new WorkingConfig { ToolsWorkingTypes = new() { { ToolType.Hammer, WorkingType.Triggered } } };
-        var level = new TasksFixture(workingConfig: working).Setup();
+        var level = new TasksFixture(working: config => config["ToolsWorkingTypes"] = new JsonObject
+        {
+            ["values"] = new JsonArray(new JsonObject { ["key"] = nameof(ToolType.Hammer), ["value"] = nameof(WorkingType.Triggered) }),
+        }).Setup();
         var unit = level.Unit(new Vector3(6f, 0f, 0f));
         unit.GetComponent<AnimationHits>()!.interval = 0f;
         unit.ActualizeWorkingSpeed(1.5f);
@@ -62,10 +65,11 @@ public class ActionTests
         var movement = new MovementUnitAction(unit, point, false);
         var completed = -1f;
         movement.OnCompleteAction += () => completed = (float)level.Scene.Time.Time;
+        var started = (float)level.Scene.Time.Time;
         movement.Run();
         level.RunUntil(() => completed >= 0f, 2f, "walk given up");
 
-        Assert.InRange(completed, 0.5f, 0.6f);
+        Assert.InRange(completed - started, 0.5f, 0.6f);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class EggGatheringTests
     [MemberData(nameof(FourthEggCases))]
     public void A_gatherer_with_three_eggs_weighs_the_fourth_egg_against_the_storage(string name, Vector3 eggPosition, bool withTask, bool goesForEgg)
     {
-        var level = new TasksFixture().WithMapItems();
+        var level = new TasksFixture();
         level.Wallet(ResourceType.Brick, 50);
         level.Setup();
         if (withTask)
@@ -52,7 +52,7 @@ public class EggGatheringTests
     [Fact]
     public void With_no_egg_a_gatherer_polls_about_once_a_second_and_stays_open_to_the_queue()
     {
-        var level = new TasksFixture().WithMapItems().Setup();
+        var level = new TasksFixture().Setup();
         var unit = level.Unit(new Vector3(3f, 0f, 3f));
         var starts = 0;
         unit.ActionsController.OnStartUnitActions += _ => starts++;
@@ -77,7 +77,7 @@ public class EggGatheringTests
     [Fact]
     public void Tapping_the_egg_a_unit_walks_to_turns_the_unit_to_the_next_egg_in_the_same_frame()
     {
-        var level = new TasksFixture().WithMapItems().Setup();
+        var level = new TasksFixture().Setup();
         var unit = level.Unit(new Vector3(0f, 0f, 6f));
         var near = level.Egg(new Vector3(6f, 0f, 6f));
         var far = level.Egg(new Vector3(-6f, 0f, -6f));
@@ -99,7 +99,7 @@ public class EggGatheringTests
     [Fact]
     public void Each_activation_registers_one_gathering_task_with_the_queue()
     {
-        var level = new TasksFixture().WithMapItems().Setup();
+        var level = new TasksFixture().Setup();
         level.MapItems.ActivateInteractiveResourcesTracking();
         Assert.Empty(level.Tasks.SpecialTasks);
         level.Frames(1);

@@ -60,7 +60,7 @@ public class IdleTests
     [Fact]
     public void Egg_gathering_takes_the_chatting_units_and_keeps_them()
     {
-        var level = new TasksFixture().WithMapItems().Setup();
+        var level = new TasksFixture().Setup();
         var first = level.Unit(new Vector3(2f, 0f, 0f), id: "First");
         var second = level.Unit(new Vector3(0f, 0f, 2f), id: "Second");
         var zone = ChatZone(level);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Xunit;
 
 namespace Tavrenn.Game.Tests.Tasks;
@@ -34,32 +35,39 @@ public class RestoreTests
         savedBlocker.targetResourcesData.Add(ResourceType.Brick, 8);
         savedBlocker.containResourcesData.Add(ResourceType.Brick, 5);
 
-        var reloaded = new TasksFixture(saved);
+        // The survivor was recruited in the earlier run; the save brings them back before the queue
+        // restores, carrying five as the first run's survivor did.
+        saved.units.Add("Mara");
+        using var data = new TempDirectory();
+        var reloaded = new TasksFixture(data.Path, saved, upgrades: config => config["StatsUpgrades"] = new JsonArray(new JsonObject
+        {
+            ["statType"] = nameof(UnitStatType.Capacity),
+            ["statUpgradePattern"] = new JsonObject { ["type"] = nameof(ValueStatUpgradePattern), ["DefaultValue"] = 5f, ["UpgradeDeltas"] = new JsonArray(1f) },
+            ["startPrice"] = 1,
+            ["priceCoefficient"] = 1f,
+        }));
         TestTaskObject? restoredWall = null;
         Blocker? restoredBlocker = null;
-        Unit? unit = null;
-        reloaded.Setup(() =>
-        {
-            (restoredWall, restoredBlocker) = reloaded.BlockerObject("Wall", new Vector3(25f, 0f, 0f), 2, 1f);
-            restoredBlocker.SetData(savedBlocker);
-            unit = reloaded.Unit(new Vector3(-3f, 0f, 0f));
-        });
+        reloaded.Setup(() => (restoredWall, restoredBlocker) = reloaded.SectorObject("Wall", new Vector3(25f, 0f, 0f), 2, 1f, savedBlocker), fromSetUpFrame: true);
+        var unit = Assert.Single(reloaded.Units.Units);
 
         Assert.Equal(new[] { "Tavrenn.InvestResourcesSubTask", "Tavrenn.WorkingSubTask" }, saved.tasksData[0].subTasksTypesNames);
         Assert.Equal(1, restoredWall!.Restores);
         Assert.Equal(0, restoredWall.Starts);
         Assert.Single(reloaded.Tasks.CurrentTasks);
-        reloaded.Frames(3);
+
+        // The managers set up at the start of the first frame; three frames after them in all.
+        reloaded.Frames(2);
 
         // The first walk is a teleport to the storage part's point.
         var storagePoints = reloaded.Part(ResourceType.Brick).GetComponent<UnitsInteractionTarget>()!.Points;
-        Assert.Contains(storagePoints, point => Vector3.Distance(point.Position, unit!.Transform.Position) < 0.01f);
+        Assert.Contains(storagePoints, point => Vector3.Distance(point.Position, unit.Transform.Position) < 0.01f);
         Assert.Equal(3, restoredBlocker!.Reserved(ResourceType.Brick));
 
         reloaded.RunUntil(() => restoredWall.Completions == 1, 40f, "task resumed to its end");
         Assert.Equal(8, restoredBlocker!.Booked(ResourceType.Brick));
         Assert.Equal(1, restoredWall.Releases);
-        Assert.Empty(saved.tasksData);
+        Assert.Empty(reloaded.PlayerDB.tasksData);
     }
 
     [Fact]
@@ -67,9 +75,10 @@ public class RestoreTests
     {
         var saved = new PlayerDB();
         saved.tasksData.Add(new UnitsTaskData { inProcess = true, taskObjectId = "Gone", subTasksTypesNames = { "Tavrenn.WorkingSubTask" } });
-        var level = new TasksFixture(saved).Setup();
+        using var data = new TempDirectory();
+        var level = new TasksFixture(data.Path, saved).Setup();
 
         Assert.Empty(level.Tasks.GetActiveTasks());
-        Assert.Single(saved.tasksData);
+        Assert.Equal("Gone", Assert.Single(level.PlayerDB.tasksData).taskObjectId);
     }
 }

@@ -1,117 +1,94 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Tasks;
 
 /// <summary>
-/// A small level for unit tasks: a walkable floor, the managers the tasks use, a storage with parts
-/// for bricks, wood, scrap and eggs at the world origin, and helpers to place task objects and units.
+/// A floor with the yard's storage at the world origin, booted through the real boot: the level's
+/// managers in their order, the shipped item templates, input, camera and map items; the working
+/// configuration names no tool unless a test gives it one, and the upgrades none of the stats, so the
+/// survivors the tests join keep the speed and capacity they are given. They are plain survivors whose
+/// animation hits come every frame, so work is timed by the test, not by a clip.
 /// </summary>
 internal sealed class TasksFixture
 {
-    public const int ItemsLayer = 9;
+    private readonly TestLevel level;
+    private readonly Dictionary<ResourceType, int> wallet = new();
+    private TestGame? game;
 
-    private readonly Prefab unitTemplate;
-
-    public TasksFixture(PlayerDB? playerDB = null, WorkingConfig? workingConfig = null)
+    /// <param name="dataDirectory">Where the save lies; without it the game keeps nothing.</param>
+    /// <param name="saved">The player record of the save the game loads, as an earlier run left it.</param>
+    /// <param name="working">Edits the working configuration file of the test's copy of the content.</param>
+    /// <param name="upgrades">Edits the unit upgrades' file, for survivors of the level's templates (restored ones).</param>
+    /// <param name="design">Further changes to the test's copy of the content before it boots.</param>
+    public TasksFixture(string? dataDirectory = null, PlayerDB? saved = null, Action<JsonObject>? working = null, Action<JsonObject>? upgrades = null, Action<TestLevel>? design = null)
     {
-        Scene = new Scene(seed: 11);
-        var floor = Scene.CreateObject("Floor").AddComponent<NavRegion>();
-        floor.Size = new Vector2(80f, 80f);
-        Root = Scene.CreateObject("Level");
-        Mediator = Root.AddComponent<Mediator>();
-        PlayerDB = playerDB ?? new PlayerDB();
-        Mediator.Add(PlayerDB);
-        var configs = Root.AddComponent<ConfigsManager>();
-        var templates = new SerializableDictionary<ResourceType, Prefab>();
-        foreach (var kind in new[] { ResourceType.Brick, ResourceType.Wood, ResourceType.Scrap, ResourceType.Egg })
+        level = TestLevel.Small("10-floor-with-storage.json")
+            .Seed(11)
+            .Screen(1080, 1920)
+            .Config<WorkingConfig>(working ?? (config => config["ToolsWorkingTypes"] = new JsonObject { ["values"] = new JsonArray() }))
+            .Config<UpgradeUnitsConfig>(upgrades ?? (config => config["StatsUpgrades"] = new JsonArray()));
+        if (dataDirectory is not null)
         {
-            templates.Add(kind, ItemTemplate(kind));
+            level.SavingIn(dataDirectory);
         }
 
-        configs.Assign(new ConfigSet
+        if (saved is not null)
         {
-            new ResourcesConfig { ResourcesTemplates = templates, ResourcesLayerMask = 1 << ItemsLayer },
-            workingConfig ?? new WorkingConfig(),
-        });
-        Pools = Root.AddComponent<PoolingManager>();
-        Resources = Root.AddComponent<ResourcesManager>();
-        unitTemplate = new Prefab("Survivor", scene => CreateUnitObject(scene, "Survivor"));
-        Units = Root.AddComponent<UnitsManager>();
-        Units.UnitsConfig = new UnitsConfig { DefaultUnitTemplate = unitTemplate, UnitsTemplates = new[] { unitTemplate } };
-        Storages = Root.AddComponent<StoragesManager>();
-        TaskObjects = Root.AddComponent<TaskObjectsManager>();
-        Tasks = Root.AddComponent<UnitsTasksManager>();
-        StorageObject = Scene.CreateObject("Storage");
-        foreach (var kind in new[] { ResourceType.Brick, ResourceType.Wood, ResourceType.Scrap, ResourceType.Egg })
-        {
-            var part = WithPoints(kind + "Part", Vector3.Zero, 4, StorageObject.Transform);
-            var storagePart = part.AddComponent<StoragePart>();
-            storagePart.resourceType = kind;
+            level.Saved(saved);
         }
 
-        StorageObject.AddComponent<Storage>();
+        design?.Invoke(level);
     }
 
-    public Scene Scene { get; }
+    public TestGame Game => game ?? throw new InvalidOperationException("the level is not booted yet: call Setup");
 
-    public GameObject Root { get; }
+    public Scene Scene => Game.Scene;
 
-    public Mediator Mediator { get; }
+    public GameObject Root => Game.Level.GameObject;
 
-    public PlayerDB PlayerDB { get; }
+    public Mediator Mediator => Game.Mediator;
 
-    public PoolingManager Pools { get; }
+    public PlayerDB PlayerDB => Game.PlayerDB;
 
-    public ResourcesManager Resources { get; }
+    public PoolingManager Pools => Game.Get<PoolingManager>();
 
-    public UnitsManager Units { get; }
+    public ResourcesManager Resources => Game.Get<ResourcesManager>();
 
-    public StoragesManager Storages { get; }
+    public UnitsManager Units => Game.Get<UnitsManager>();
 
-    public TaskObjectsManager TaskObjects { get; }
+    public StoragesManager Storages => Game.Get<StoragesManager>();
 
-    public UnitsTasksManager Tasks { get; }
+    public TaskObjectsManager TaskObjects => Game.Get<TaskObjectsManager>();
 
-    public GameObject StorageObject { get; }
+    public UnitsTasksManager Tasks => Game.Get<UnitsTasksManager>();
 
-    /// <summary>The map items with the player's taps: input, camera and the map resources manager (after <see cref="WithMapItems"/>).</summary>
-    public InteractiveResourcesManager MapItems { get; private set; } = null!;
+    public InteractiveResourcesManager MapItems => Game.Get<InteractiveResourcesManager>();
 
-    public InputManager? Input { get; private set; }
+    public InputManager Input => Game.Get<InputManager>();
 
     public StoragePart Part(ResourceType kind) => Storages.GetStoragePartByResourceType(kind)!;
 
-    /// <summary>Sets the managers up in the level's order; the storage sets up with its sector, before the queue.</summary>
-    public TasksFixture Setup(Action? beforeQueue = null)
+    /// <summary>
+    /// Boots the level and runs its first frame, where every manager sets up in the level's order.
+    /// <paramref name="beforeSetUp"/> places objects once the level is built and before its managers set
+    /// up, as the level's own objects stand there when the queue restores its tasks.
+    /// </summary>
+    public TasksFixture Setup(Action? beforeSetUp = null, bool fromSetUpFrame = false)
     {
-        Pools.Setup();
-        Input?.Setup();
-        Resources.Setup();
-        if (Input is not null)
+        level.BeforeFirstFrame(booted =>
         {
-            MapItems.Setup();
+            game = booted;
+            beforeSetUp?.Invoke();
+        });
+        // A test that counts frames from the one where everything sets up starts there, before the opening's frames.
+        game = (fromSetUpFrame ? level.AtOpening() : level).Start();
+        foreach (var (kind, amount) in wallet)
+        {
+            PlayerDB.resources[kind] = amount;
         }
 
-        Units.Setup();
-        Storages.Setup();
-        StorageObject.GetComponent<Storage>()!.Setup();
-        TaskObjects.Setup();
-        beforeQueue?.Invoke();
-        Tasks.Setup();
-        return this;
-    }
-
-    /// <summary>Adds the tap input, a camera over the origin and the map resources manager; call before <see cref="Setup"/>.</summary>
-    public TasksFixture WithMapItems()
-    {
-        Scene.Screen.Resize(1080, 1920);
-        Input = Root.AddComponent<InputManager>();
-        var cameraObject = Scene.CreateObject("Camera", Root.Transform);
-        cameraObject.SetActive(false);
-        cameraObject.AddComponent<CameraManager>();
-        cameraObject.SetActive(true);
-        MapItems = Root.AddComponent<InteractiveResourcesManager>();
         return this;
     }
 
@@ -128,7 +105,18 @@ internal sealed class TasksFixture
         Scene.Input.SetPointer(0, at, false);
     }
 
-    public void Wallet(ResourceType kind, int amount) => PlayerDB.resources[kind] = amount;
+    /// <summary>What the player holds of a kind; before <see cref="Setup"/>, held from the start.</summary>
+    public void Wallet(ResourceType kind, int amount)
+    {
+        if (game is null)
+        {
+            wallet[kind] = amount;
+        }
+        else
+        {
+            PlayerDB.resources[kind] = amount;
+        }
+    }
 
     public static GameObject CreateUnitObject(Scene scene, string id)
     {
@@ -175,7 +163,26 @@ internal sealed class TasksFixture
     /// <summary>A task object with a blocker asking for the resources and seconds of work.</summary>
     public (TestTaskObject TaskObject, Blocker Blocker) BlockerObject(string id, Vector3 position, int points, float workingTime, params (ResourceType Kind, int Amount)[] resources)
     {
-        var go = WithPoints(id, position, points);
+        var (taskObject, blocker) = WithBlocker(WithPoints(id, position, points), id, workingTime, resources);
+        Bind(taskObject, blocker, blocker.CreateBlockerData());
+        return (taskObject, blocker);
+    }
+
+    /// <summary>
+    /// A task object placed in the floor's sector before the level sets up: the sector sets it up as it
+    /// does the level's own objects, after the wallet and before the queue restores, binding <paramref name="record"/>.
+    /// </summary>
+    public (TestTaskObject TaskObject, Blocker Blocker) SectorObject(string id, Vector3 position, int points, float workingTime, BlockerData record)
+    {
+        var sector = Game.Object<Sector>("Level/Floor");
+        var (taskObject, blocker) = WithBlocker(WithPoints(id, position, points, sector.Transform), id, workingTime, []);
+        taskObject.setUp = () => Bind(taskObject, blocker, record);
+        sector.CollectInteractables();
+        return (taskObject, blocker);
+    }
+
+    private static (TestTaskObject TaskObject, Blocker Blocker) WithBlocker(GameObject go, string id, float workingTime, (ResourceType Kind, int Amount)[] resources)
+    {
         var taskObject = go.AddComponent<TestTaskObject>();
         taskObject.id = id;
         var blocker = go.AddComponent<Blocker>();
@@ -186,11 +193,15 @@ internal sealed class TasksFixture
             blocker.requiredResourcesData.Add(kind, amount);
         }
 
-        blocker.Setup(go.GetComponent<UnitsInteractionTarget>(), ActionType.Unknown);
-        blocker.SetData(blocker.CreateBlockerData());
+        return (taskObject, blocker);
+    }
+
+    private void Bind(TestTaskObject taskObject, Blocker blocker, BlockerData record)
+    {
+        blocker.Setup(taskObject.GetComponent<UnitsInteractionTarget>(), ActionType.Unknown);
+        blocker.SetData(record);
         taskObject.ListenRelease(blocker);
         TaskObjects.RegistrationTaskObject(taskObject);
-        return (taskObject, blocker);
     }
 
     /// <summary>The task the object base builds: delivery if resources remain, then work if any is asked.</summary>
@@ -211,28 +222,10 @@ internal sealed class TasksFixture
         return new InteractionUnitsTask(taskObject, subTasks);
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Scene.Tick(TestLevel.Step);
-        }
-    }
+    public void Frames(int count) => Game.Frames(count);
 
     /// <summary>Steps frames until the condition holds; fails the test after <paramref name="maxSeconds"/> of game time.</summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds, string what)
-    {
-        var frames = (int)(maxSeconds / TestLevel.Step);
-        for (var i = 0; i < frames && !condition(); i++)
-        {
-            Scene.Tick(TestLevel.Step);
-        }
-
-        if (!condition())
-        {
-            throw new Xunit.Sdk.XunitException($"Not reached within {maxSeconds} s: {what}");
-        }
-    }
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what) => Game.RunUntil(condition, maxSeconds, what);
 
     public Resource Item(ResourceType kind, Vector3 position)
     {
@@ -240,21 +233,4 @@ internal sealed class TasksFixture
         item.Transform.Position = position;
         return item;
     }
-
-    // Eggs lie on the map, where a tap must hit them.
-    private static Prefab ItemTemplate(ResourceType kind) => new(kind.ToString(), scene =>
-    {
-        var go = scene.CreateObject(kind.ToString());
-        var item = go.AddComponent<Resource>();
-        item.resourceType = kind;
-        if (kind == ResourceType.Egg)
-        {
-            go.Layer = ItemsLayer;
-            var collider = go.AddComponent<BoxCollider>();
-            collider.Size = new Vector3(0.6f);
-            item.colliderObject = collider;
-        }
-
-        return go;
-    });
 }

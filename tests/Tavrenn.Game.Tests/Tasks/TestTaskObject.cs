@@ -7,6 +7,9 @@ internal sealed class TestTaskObject : Component, ITaskObject
 {
     public string id = string.Empty;
 
+    /// <summary>What the object does when its sector sets it up; nothing unless a test says.</summary>
+    public Action? setUp;
+
     public event Action? OnCompleteInteract;
 
     // The rest of a world object's surface; tasks never touch it.
@@ -58,9 +61,7 @@ internal sealed class TestTaskObject : Component, ITaskObject
 
     public void CreateTaskHandle() => HandlesCreated++;
 
-    public void Setup()
-    {
-    }
+    public void Setup() => setUp?.Invoke();
 
     public void GenerateId()
     {

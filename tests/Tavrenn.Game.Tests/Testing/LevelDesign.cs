@@ -4,16 +4,16 @@ using System.Text.Json.Nodes;
 namespace Tavrenn.Game.Tests;
 
 /// <summary>
-/// A designer's change to one component of a test's copy of the level: the fields of the component
-/// <see cref="Component"/> on the node at <see cref="NodePath"/> (such as <c>Level/Camera</c>) are edited
-/// in the level file that holds it, before the boot reads it.
+/// A designer's change to a test's copy of the level: the fields of the component <see cref="Component"/>
+/// on the node at <see cref="NodePath"/> (such as <c>Level/Camera</c>), or the node itself when no
+/// component is named, are edited in the level file that holds it, before the boot reads it.
 /// </summary>
 internal sealed class LevelDesign
 {
     /// <summary>Content files may hold comments and trailing commas.</summary>
     public static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public LevelDesign(string nodePath, string component, Action<JsonObject> change)
+    public LevelDesign(string nodePath, string? component, Action<JsonObject> change)
     {
         NodePath = nodePath;
         Component = component;
@@ -22,7 +22,7 @@ internal sealed class LevelDesign
 
     public string NodePath { get; }
 
-    public string Component { get; }
+    public string? Component { get; }
 
     public Action<JsonObject> Change { get; }
 
@@ -37,6 +37,13 @@ internal sealed class LevelDesign
             if (Find(root, rootPath) is not { } node)
             {
                 continue;
+            }
+
+            if (Component is null)
+            {
+                Change(node);
+                File.WriteAllText(file, root.ToJsonString());
+                return;
             }
 
             var components = node["components"]?.AsArray() ?? throw new InvalidOperationException($"{NodePath} has no components");

@@ -55,6 +55,15 @@ internal sealed class TestGame
         return transform.GameObject.GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"{path} has no {typeof(T).Name}");
     }
 
+    /// <summary>A survivor made from the level's template for <paramref name="id"/>, standing at the position, set up but not joined.</summary>
+    public Unit Survivor(Vector3 position, string id = "Mara")
+    {
+        var template = Get<UnitsManager>().GetTemplate(id);
+        var unit = template.Instantiate(Scene, null, position, Quaternion.Identity).GetComponent<Unit>()!;
+        unit.Setup();
+        return unit;
+    }
+
     public int Wallet(ResourceType kind) => PlayerDB.resources.TryGetValue(kind, out var amount) ? amount : 0;
 
     public void Frames(int count)
@@ -67,8 +76,14 @@ internal sealed class TestGame
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / TestLevel.Step));
 
-    /// <summary>Steps frames until the condition holds; fails with what it waited for after <paramref name="maxSeconds"/> of game time.</summary>
+    /// <summary>
+    /// Steps frames until the condition holds, reading and dismissing any dialog line that comes up
+    /// meanwhile as a player would; fails with what it waited for after <paramref name="maxSeconds"/> of game time.
+    /// </summary>
     public void RunUntil(Func<bool> condition, float maxSeconds, string what) => Run(ScenarioSteps.RunUntil(what, _ => condition(), maxSeconds));
+
+    /// <summary>Steps frames until the condition holds, leaving the comic and dialogs alone (for tests of the story itself).</summary>
+    public void RunUntilUnread(Func<bool> condition, float maxSeconds, string what) => Run(ScenarioSteps.RunUntilUnread(what, _ => condition(), maxSeconds));
 
     /// <summary>A finger down and up on the screen point where <paramref name="world"/> appears.</summary>
     public void Tap(Vector3 world) => Run(ScenarioSteps.TapWorld(world));

@@ -15,8 +15,11 @@ internal sealed class TestLevel
     public const float Step = 1f / 60f;
 
     private readonly string[] levelFiles;
+    private string? craftingFolder;
     private string? dataDirectory;
+    private PlayerDB? savedRecord;
     private bool newGame;
+    private bool playsOpening = true;
     private int seed = 5;
     private TimeProvider clock = TimeProvider.System;
     private Action<TestGame>? beforeFirstFrame;
@@ -35,6 +38,13 @@ internal sealed class TestLevel
     /// <summary>The shipped configurations and level root with these level files (names under <c>Levels/</c>) instead of the shipped sectors.</summary>
     public static TestLevel Small(params string[] levelFiles) => new(levelFiles.Length > 0 ? levelFiles : throw new ArgumentException("a small level needs at least one file", nameof(levelFiles)));
 
+    /// <summary>The craft configurations of a folder under <c>Levels/</c> in place of the shipped ones, so a test's prices stay its own.</summary>
+    public TestLevel Crafting(string folder)
+    {
+        craftingFolder = folder;
+        return this;
+    }
+
     /// <summary>Keeps the save in <paramref name="directory"/>; without it the game keeps nothing.</summary>
     public TestLevel SavingIn(string directory)
     {
@@ -42,10 +52,24 @@ internal sealed class TestLevel
         return this;
     }
 
+    /// <summary>Writes a save holding <paramref name="record"/> into the data directory before the boot, as an earlier run would have left it.</summary>
+    public TestLevel Saved(PlayerDB record)
+    {
+        savedRecord = record;
+        return this;
+    }
+
     /// <summary>Sets the old save aside and starts a new game.</summary>
     public TestLevel NewGame(bool value = true)
     {
         newGame = value;
+        return this;
+    }
+
+    /// <summary>Starts at the very beginning: the opening comic and the first dialog are left for the test to play.</summary>
+    public TestLevel AtOpening()
+    {
+        playsOpening = false;
         return this;
     }
 
@@ -83,6 +107,13 @@ internal sealed class TestLevel
         return this;
     }
 
+    /// <summary>Edits a node of this game's copy of the level itself (such as its <c>position</c>), as a designer would move it.</summary>
+    public TestLevel Node(string nodePath, Action<JsonObject> change)
+    {
+        designs.Add(new LevelDesign(nodePath, null, change));
+        return this;
+    }
+
     /// <summary>Sees the game booted but not yet set up, to listen from the start.</summary>
     public TestLevel BeforeFirstFrame(Action<TestGame> action)
     {
@@ -90,9 +121,18 @@ internal sealed class TestLevel
         return this;
     }
 
-    /// <summary>Boots the content into a fresh scene and runs the first frame, where every manager sets up.</summary>
+    /// <summary>
+    /// Boots the content into a fresh scene and runs the first frame, where every manager sets up; then,
+    /// unless <see cref="AtOpening"/>, plays through the opening until the game waits for the player.
+    /// </summary>
     public TestGame Start()
     {
+        if (savedRecord is not null)
+        {
+            var directory = dataDirectory ?? throw new InvalidOperationException("a saved record needs a data directory to lie in (SavingIn)");
+            File.WriteAllText(Path.Combine(directory, ProjectData.FileName), new SaveJson().Write(new ProjectData { playerDB = savedRecord }));
+        }
+
         var scene = new Scene(seed);
         if (screen is var (width, height))
         {
@@ -116,6 +156,12 @@ internal sealed class TestLevel
         beforeFirstFrame?.Invoke(game);
         game.Frames(1);
         Assert.True(game.Level.IsStarted, "the level did not start: " + game.Errors());
+        if (playsOpening)
+        {
+            // As a player would: tap through the comic (the first time) and the first dialog.
+            game.Run(ScenarioSteps.ThroughOpening());
+        }
+
         return game;
     }
 
@@ -135,14 +181,37 @@ internal sealed class TestLevel
                 continue;
             }
 
+            if (craftingFolder is not null && relative.StartsWith(CraftConfigs.FolderName + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             Directory.CreateDirectory(Path.GetDirectoryName(copy.File(relative))!);
             File.Copy(file, copy.File(relative));
+        }
+
+        if (craftingFolder is not null)
+        {
+            var source = Path.Combine(AppContext.BaseDirectory, "Levels", craftingFolder);
+            foreach (var file in Directory.EnumerateFiles(source, "*.json", SearchOption.AllDirectories))
+            {
+                var target = copy.File(Path.Combine(CraftConfigs.FolderName, Path.GetRelativePath(source, file)));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
         }
 
         foreach (var name in levelFiles)
         {
             var source = Path.Combine(AppContext.BaseDirectory, "Levels", name);
             File.Copy(source, copy.File(Path.Combine("level", name)));
+        }
+
+        // The truck's services exist only with a truck: a small level without one expects none of them.
+        if (levelFiles.Length > 0 && !levelFiles.Any(name => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", name)).Contains("\"BrokenObject\"", StringComparison.Ordinal)))
+        {
+            new LevelDesign("Level", nameof(Level), level => level["expectedServices"] = new JsonArray(
+                level["expectedServices"]!.AsArray().Select(service => (string?)service).Where(service => service is not ("BrokenObject" or "IBrokenObject")).Select(service => (JsonNode?)service).ToArray())).Apply(copy.File("level"));
         }
 
         foreach (var design in designs)

@@ -42,7 +42,8 @@ public sealed class BackpackTests
         }
 
         AssertClose(new Vector3(0f, tenthHeight, 0f), items[9].Transform.LocalPosition);
-        Assert.All(items, item => Assert.Same(backpack.Transform, item.Transform.Parent));
+        Assert.NotNull(backpack.rootPoint);
+        Assert.All(items, item => Assert.Same(backpack.rootPoint, item.Transform.Parent));
     }
 
     [Fact]

@@ -12,22 +12,19 @@ public sealed class InteractiveResourcesTests
     {
         using var directory = new TempDirectory();
         var kept = new Vector3(2f, 0f, 3f);
-        string keptId;
-        using (var first = new MapResourcesFixture(directory.Path).Setup())
-        {
-            first.Manager.ActivateInteractiveResourcesTracking();
-            var stays = first.Lay(kept);
-            var tapped = first.Lay(new Vector3(-4f, 0f, 1f));
-            var carried = first.Lay(new Vector3(5f, 0f, -5f));
-            keptId = IdOf(stays);
-            first.Game.Frames(1);
-            first.TapAt(tapped.Transform.Position);
-            first.Manager.GetResource(carried);
-            first.Seconds(0.6f);
-            first.Scene.RaiseApplicationPause(true);
-        }
+        var first = new MapResourcesFixture(directory.Path);
+        first.Manager.ActivateInteractiveResourcesTracking();
+        var stays = first.Lay(kept);
+        var tapped = first.Lay(new Vector3(-4f, 0f, 1f));
+        var carried = first.Lay(new Vector3(5f, 0f, -5f));
+        var keptId = IdOf(stays);
+        first.Game.Frames(1);
+        first.TapAt(tapped.Transform.Position);
+        first.Manager.GetResource(carried);
+        first.Seconds(0.6f);
+        first.Game.Quit();
 
-        using var second = new MapResourcesFixture(directory.Path).Setup();
+        var second = new MapResourcesFixture(directory.Path);
 
         var restored = Assert.Single(second.Manager.Resources);
         Assert.Equal(kept, restored.Transform.Position);
@@ -38,28 +35,39 @@ public sealed class InteractiveResourcesTests
     [Fact]
     public void AFreshIdNeverReusesAnIdRestoredFromAnEarlierRun()
     {
-        using var fixture = new MapResourcesFixture();
-        fixture.Game.Setup();
-        var records = fixture.Game.PlayerDB.resourcesMapData;
-        for (var i = 0; i < 500; i++)
+        using var directory = new TempDirectory();
+        var saved = new PlayerDB();
+
+        // A first boot tells the number a fresh egg gets in a level with nothing restored; the 500 restored eggs
+        // push it on by about as many, so ids around that number make sure the fresh egg's own number is taken.
+        int firstFresh;
+        using (var probe = new TempDirectory())
         {
-            records.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture), new ResourceMapData(ResourceType.Egg, new Vector3(i % 20, 0f, 0f)));
+            firstFresh = new MapResourcesFixture(probe.Path).Lay(Vector3.One).GameObject.InstanceId;
         }
 
-        fixture.Pools.Setup();
-        fixture.ResourcesManager.Setup();
-        fixture.Manager.Setup();
+        for (var i = 0; i < 500; i++)
+        {
+            saved.resourcesMapData.Add((firstFresh + 250 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), new ResourceMapData(ResourceType.Egg, new Vector3(i % 20, 0f, 0f)));
+        }
+
+        var fixture = new MapResourcesFixture(directory.Path, saved);
+        var records = fixture.Game.PlayerDB.resourcesMapData;
         var fresh = fixture.Lay(Vector3.One);
 
         Assert.Equal(501, records.Count);
         Assert.Equal(501, fixture.Manager.Resources.Select(IdOf).Distinct().Count());
         Assert.Equal(Vector3.One, records[IdOf(fresh)].position);
+        var ownNumber = fresh.GameObject.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(saved.resourcesMapData.ContainsKey(ownNumber), $"the fresh egg's number {ownNumber} is no restored id, so nothing was tested: move the saved ids");
+        Assert.NotEqual(ownNumber, IdOf(fresh));
     }
 
     [Fact]
     public void ATapStoresTheEggAfterTheShrinkAndItsLabelGoesBackToTheIdleList()
     {
-        using var fixture = new MapResourcesFixture().Setup();
+        // The shipped content names no "+1" label yet; the manager pools whatever template the configuration names.
+        var fixture = new MapResourcesFixture(labelTemplate: VfxTemplates.NameOf(VfxType.ObjectRelease));
         fixture.Manager.ActivateInteractiveResourcesTracking();
         var egg = fixture.Lay(new Vector3(1f, 0f, 1f));
         var told = new List<Resource>();
@@ -86,7 +94,7 @@ public sealed class InteractiveResourcesTests
     [Fact]
     public void TapsCollectNothingBeforeTrackingAndMissesChangeNothing()
     {
-        using var fixture = new MapResourcesFixture().Setup();
+        var fixture = new MapResourcesFixture();
         var egg = fixture.Lay(new Vector3(1f, 0f, 1f));
         fixture.Game.Frames(1);
 
@@ -102,12 +110,10 @@ public sealed class InteractiveResourcesTests
     [Fact]
     public void UnitsAreSentOnlyForUnreservedEggsNearestFirst()
     {
-        using var fixture = new MapResourcesFixture().Setup();
+        var fixture = new MapResourcesFixture();
         var near = fixture.Lay(new Vector3(2f, 0f, 0f));
         var far = fixture.Lay(new Vector3(9f, 0f, 0f));
-        var unitObject = UnitsFixture.CreateUnitObject(fixture.Scene, "Survivor");
-        var unit = unitObject.GetComponent<Unit>()!;
-        unit.Setup();
+        var unit = fixture.Game.Survivor(Vector3.Zero);
         fixture.Game.Frames(1);
 
         Assert.True(fixture.Manager.TryGetClosestResource(out var first, unit));
@@ -130,7 +136,7 @@ public sealed class InteractiveResourcesTests
     [Fact]
     public void AnEggTakenByAUnitLeavesTheMapAndItsReservations()
     {
-        using var fixture = new MapResourcesFixture().Setup();
+        var fixture = new MapResourcesFixture();
         var egg = fixture.Lay(new Vector3(2f, 0f, 0f));
         fixture.Manager.ReservationResources(egg);
 

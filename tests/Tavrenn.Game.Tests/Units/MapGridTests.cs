@@ -38,9 +38,7 @@ public sealed class MapGridTests
     [InlineData(-1f, 4f, 0)]
     public void ASectorBoxIsSampledEveryTwoUnitsIncludingItsFarEdge(float sizeX, float sizeZ, int expected)
     {
-        var fixture = new UnitsFixture(floorSize: 40f);
-        var grid = fixture.Root.AddComponent<MapGridManager>();
-        fixture.Frames(1);
+        var grid = new UnitsFixture(floorSize: 40f).Grid;
 
         grid.AddNavMeshBounds(new Bounds(new Vector3(1f, 0f, 1f), new Vector3(sizeX, 1f, sizeZ) * 0.5f));
 
@@ -50,9 +48,7 @@ public sealed class MapGridTests
     [Fact]
     public void OnlyWalkableProbesBecomePointsAndOverlappingBoxesAddTwice()
     {
-        var fixture = new UnitsFixture(floorSize: 4f);
-        var grid = fixture.Root.AddComponent<MapGridManager>();
-        fixture.Frames(1);
+        var grid = new UnitsFixture(floorSize: 4f).Grid;
         var box = Bounds.FromMinMax(new Vector3(-1f, 0f, -1f), new Vector3(5f, 0f, 1f));
 
         grid.AddNavMeshBounds(box);
@@ -67,8 +63,7 @@ public sealed class MapGridTests
     [Fact]
     public void WithoutPointsTheRandomPointIsTheOrigin()
     {
-        var fixture = new UnitsFixture();
-        var grid = fixture.Root.AddComponent<MapGridManager>();
+        var grid = new UnitsFixture().Grid;
 
         Assert.Equal(Vector3.Zero, grid.GetRandomPoint());
     }

@@ -3,89 +3,50 @@ using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Units;
 
-/// <summary>The game core with pools, the resources manager and the map resources manager over a floor.</summary>
-internal sealed class MapResourcesFixture : IDisposable
+/// <summary>
+/// A floor with the yard's storage booted through the real boot: the shipped egg template, the real
+/// pools, resources and map resources managers. Without a data directory the game keeps nothing.
+/// </summary>
+internal sealed class MapResourcesFixture
 {
-    public const int ItemsLayer = 9;
-
-    public MapResourcesFixture(string? dataDirectory = null)
+    /// <param name="labelTemplate">The template the pointers configuration names for the label over a collected item.</param>
+    public MapResourcesFixture(string? dataDirectory = null, PlayerDB? saved = null, string? labelTemplate = null)
     {
-        Game = new GameFixture(dataDirectory);
-        var floor = Game.Scene.CreateObject("Floor").AddComponent<NavRegion>();
-        floor.Size = new Vector2(40f, 40f);
-        var root = Game.Mediator.GameObject;
-        var configs = root.AddComponent<ConfigsManager>();
-        var eggTemplate = new Prefab("Egg", scene =>
+        var level = TestLevel.Small("10-floor-with-storage.json");
+        if (labelTemplate is not null)
         {
-            var go = scene.CreateObject("Egg");
-            go.Layer = ItemsLayer;
-            var renderer = go.AddComponent<MeshRenderer>();
-            renderer.Mesh = new Mesh().Sphere(new Vector3(0f, 0.1f, 0f), 0.2f, Color.White);
-            var collider = go.AddComponent<BoxCollider>();
-            collider.Size = new Vector3(0.3f);
-            var item = go.AddComponent<Resource>();
-            item.resourceType = ResourceType.Egg;
-            item.meshRenderer = renderer;
-            item.colliderObject = collider;
-            return go;
-        });
-        var pointer = new Prefab("AddResourcePointer", scene => scene.CreateObject("+1"));
-        configs.Assign(new ConfigSet
+            level.Config<PointersConfig>(config => config["AddResourcePointerTemplate"] = labelTemplate);
+        }
+
+        if (dataDirectory is not null)
         {
-            new ResourcesConfig
-            {
-                ResourcesLayerMask = 1 << ItemsLayer,
-                ResourcesTemplates = new SerializableDictionary<ResourceType, Prefab> { [ResourceType.Egg] = eggTemplate },
-            },
-            new PointersConfig { AddResourcePointerTemplate = pointer },
-        });
-        Pools = root.AddComponent<PoolingManager>();
-        ResourcesManager = root.AddComponent<ResourcesManager>();
-        Manager = root.AddComponent<InteractiveResourcesManager>();
-        Storages = root.AddComponent<StoragesManager>();
-        var storage = Game.Scene.CreateObject("Storage");
-        Storage = storage.AddComponent<Storage>();
-        EggPart = Game.Scene.CreateObject("Eggs", storage.Transform).AddComponent<StoragePart>();
-        EggPart.resourceType = ResourceType.Egg;
+            level.SavingIn(dataDirectory);
+        }
+
+        if (saved is not null)
+        {
+            level.Saved(saved);
+        }
+
+        Game = level.Start();
     }
 
-    public GameFixture Game { get; }
-
-    public PoolingManager Pools { get; }
-
-    public ResourcesManager ResourcesManager { get; }
-
-    public InteractiveResourcesManager Manager { get; }
-
-    public StoragesManager Storages { get; }
-
-    public Storage Storage { get; }
-
-    public StoragePart EggPart { get; }
-
-    public IReadOnlyList<Resource> Stored => EggPart.ActiveResources;
-
-    public int Eggs => Game.PlayerDB.resources.TryGetValue(ResourceType.Egg, out var amount) ? amount : 0;
+    public TestGame Game { get; }
 
     public Scene Scene => Game.Scene;
 
-    public MapResourcesFixture Setup()
-    {
-        Game.Setup();
-        Pools.Setup();
-        ResourcesManager.Setup();
-        Manager.Setup();
-        Storages.Setup();
-        Storage.Setup();
-        return this;
-    }
+    public PoolingManager Pools => Game.Get<PoolingManager>();
+
+    public InteractiveResourcesManager Manager => Game.Get<InteractiveResourcesManager>();
+
+    public IReadOnlyList<Resource> Stored => Game.Get<StoragesManager>().GetStoragePartByResourceType(ResourceType.Egg)!.ActiveResources;
+
+    public int Eggs => Game.Wallet(ResourceType.Egg);
 
     public Resource Lay(Vector3 position) => Manager.SpawnInteractiveResource(ResourceType.Egg, position, string.Empty, false);
 
-    /// <summary>A tap ray falling straight down onto the point.</summary>
+    /// <summary>A tap ray falling straight down onto the point, as the input hands it over.</summary>
     public void TapAt(Vector3 point) => Manager.ClickRayListener(new Ray(point + new Vector3(0f, 20f, 0f), -Vector3.UnitY));
 
-    public void Seconds(float seconds) => Game.Frames((int)MathF.Ceiling(seconds / TestLevel.Step));
-
-    public void Dispose() => Game.Dispose();
+    public void Seconds(float seconds) => Game.Seconds(seconds);
 }

@@ -59,8 +59,7 @@ public sealed class UnitMotionTests
     [Fact]
     public void A_dialog_line_stops_a_walking_unit_and_turns_it_to_the_camera_and_afterwards_it_walks_on()
     {
-        var fixture = new UnitsFixture();
-        fixture.Scene.Camera.Rotation = MathUtil.Euler(40f, 30f, 0f);
+        var fixture = new UnitsFixture(design: Camera(pitch: 40f, yaw: 30f));
         var unit = AnimatedUnit(fixture, Vector3.Zero);
         var agent = unit.NavMeshAgent!;
         var destination = new Vector3(10f, 0f, 0f);
@@ -96,8 +95,7 @@ public sealed class UnitMotionTests
     [InlineData(true)]
     public void A_dialog_line_of_a_standing_unit_leaves_its_walk_animation_as_it_was(bool isMove)
     {
-        var fixture = new UnitsFixture();
-        fixture.Scene.Camera.Rotation = MathUtil.Euler(40f, 0f, 0f);
+        var fixture = new UnitsFixture(design: Camera(pitch: 40f, yaw: 0f));
         var unit = AnimatedUnit(fixture, Vector3.Zero);
         unit.SetBool(Constants.AnimatorParameters.IsMove, isMove);
 
@@ -113,7 +111,7 @@ public sealed class UnitMotionTests
     [Fact]
     public void The_dialog_lock_holds_only_dialogs_back_and_leaves_the_unit_free_for_tasks()
     {
-        var fixture = new UnitsFixture().Setup();
+        var fixture = new UnitsFixture();
         var unit = fixture.JoinedUnit(Vector3.Zero);
         IDialogActor actor = unit;
 
@@ -125,20 +123,23 @@ public sealed class UnitMotionTests
         Assert.False(actor.IsLockedForDialog);
     }
 
+    /// <summary>The level's camera looking down at <paramref name="pitch"/> from <paramref name="yaw"/>, as a designer sets it.</summary>
+    private static Action<TestLevel> Camera(float pitch, float yaw) => level => level.Design("Level/Camera", nameof(CameraManager), camera =>
+    {
+        camera["pitch"] = pitch;
+        camera["yaw"] = yaw;
+    });
+
     private static Unit AnimatedUnit(UnitsFixture fixture, Vector3 position)
     {
-        var go = UnitsFixture.CreateUnitObject(fixture.Scene, "Survivor");
-        go.Transform.Position = position;
-        var unit = go.GetComponent<Unit>()!;
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = UnitAnimatorController.Create();
-        unit.animator = animator;
-        unit.Setup();
+        var unit = fixture.LooseUnit(position);
+        Assert.NotNull(unit.Animator);
         return unit;
     }
 
+    // The agent stops a hair beyond its stopping distance (the shipped survivors stop 5 cm short).
     private static bool HasArrived(NavAgent agent) =>
-        agent.RemainingDistance <= agent.StoppingDistance && agent.Velocity.LengthSquared() < 0.01f;
+        agent.RemainingDistance <= agent.StoppingDistance + 1e-3f && agent.Velocity.LengthSquared() < 0.01f;
 
     private static bool IsMove(Unit unit) => unit.Animator!.GetBool(Constants.AnimatorParameters.IsMove);
 

@@ -1,35 +1,33 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 
 namespace Tavrenn.Game.Tests.Units;
 
 public sealed class UnitUpgradeJoinTests
 {
-    private static UnitStatUpgradeData Stat(UnitStatType type, IStatUpgradePattern pattern) =>
-        new() { statType = type, statUpgradePattern = pattern, isFirstFreeUpgrade = true, startPrice = 2, priceCoefficient = 1.5f };
+    private static JsonObject Stat(string type, JsonObject pattern) => new()
+    {
+        ["statType"] = type,
+        ["statUpgradePattern"] = pattern,
+        ["isFirstFreeUpgrade"] = true,
+        ["startPrice"] = 2,
+        ["priceCoefficient"] = 1.5f,
+    };
 
     [Fact]
     public void AUnitJoiningAfterTwoCapacityUpgradesCarriesTheUpgradedAmountAtOnce()
     {
-        var fixture = new UnitsFixture();
-        var root = fixture.Root;
-        root.AddComponent<ConfigsManager>().Assign(new ConfigSet
-        {
-            new UpgradeUnitsConfig
-            {
-                StatsUpgrades = new[]
-                {
-                    Stat(UnitStatType.Speed, new MultiplierStatUpgradePattern { DefaultValue = 3.5f, UpgradeMultiplierDeltas = new[] { 0.1f } }),
-                    Stat(UnitStatType.WorkingSpeed, new ValueStatUpgradePattern { DefaultValue = 1f, UpgradeDeltas = new[] { 0.5f } }),
-                    Stat(UnitStatType.Capacity, new ValueStatUpgradePattern { DefaultValue = 3f, UpgradeDeltas = new[] { 2f, 4f } }),
-                },
-            },
-        });
-        var purchases = root.AddComponent<PurchaseManager>();
-        var upgrades = root.AddComponent<UnitsUpgradeManager>();
-        fixture.PlayerDB.resources.Add(ResourceType.Egg, 10);
-        purchases.Setup();
-        upgrades.Setup();
-        fixture.Setup();
+        using var data = new TempDirectory();
+        var saved = new PlayerDB();
+        saved.resources.Add(ResourceType.Egg, 10);
+        var fixture = new UnitsFixture(design: level => level
+            .SavingIn(data.Path)
+            .Saved(saved)
+            .Config<UpgradeUnitsConfig>(config => config["StatsUpgrades"] = new JsonArray(
+                Stat("Speed", new JsonObject { ["type"] = nameof(MultiplierStatUpgradePattern), ["DefaultValue"] = 3.5f, ["UpgradeMultiplierDeltas"] = new JsonArray(0.1f) }),
+                Stat("WorkingSpeed", new JsonObject { ["type"] = nameof(ValueStatUpgradePattern), ["DefaultValue"] = 1f, ["UpgradeDeltas"] = new JsonArray(0.5f) }),
+                Stat("Capacity", new JsonObject { ["type"] = nameof(ValueStatUpgradePattern), ["DefaultValue"] = 3f, ["UpgradeDeltas"] = new JsonArray(2f, 4f) }))));
+        var upgrades = fixture.Game.Get<UnitsUpgradeManager>();
         upgrades.SetMaxUpgradeLevel(3);
         var early = fixture.JoinedUnit(Vector3.Zero);
         Assert.Equal(3, early.Backpack.Capacity);

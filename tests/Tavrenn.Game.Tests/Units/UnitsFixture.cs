@@ -1,58 +1,40 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Units;
 
-/// <summary>A walkable floor, a registry, the player record and a units manager with plain test survivors.</summary>
+/// <summary>
+/// A walkable floor that no sector opens, booted through the real boot: the level's managers with the
+/// shipped unit templates, and no walkable points sampled until a test adds them.
+/// </summary>
 internal sealed class UnitsFixture
 {
-
-    public UnitsFixture(float floorSize = 40f)
+    /// <param name="floorSize">The side of the square floor, in metres.</param>
+    /// <param name="design">Further changes to the test's level before it boots (its save, its camera, a configuration).</param>
+    public UnitsFixture(float floorSize = 40f, Action<TestLevel>? design = null)
     {
-        Scene = new Scene(seed: 7);
-        var floor = Scene.CreateObject("Floor").AddComponent<NavRegion>();
-        floor.Size = new Vector2(floorSize, floorSize);
-        Root = Scene.CreateObject("Level");
-        Mediator = Root.AddComponent<Mediator>();
-        PlayerDB = new PlayerDB();
-        Mediator.Add(PlayerDB);
-        Template = new Prefab("Survivor", scene => CreateUnitObject(scene, "Survivor"));
-        Manager = Root.AddComponent<UnitsManager>();
-        Manager.UnitsConfig = new UnitsConfig { DefaultUnitTemplate = Template, UnitsTemplates = new[] { Template } };
+        var level = TestLevel.Small("10-floor-without-sector.json")
+            .Seed(7)
+            .Design("Level/Floor", nameof(NavRegion), floor => floor["Size"] = new JsonArray(floorSize, floorSize));
+        design?.Invoke(level);
+        Game = level.Start();
     }
 
-    public Scene Scene { get; }
+    public TestGame Game { get; }
 
-    public GameObject Root { get; }
+    public Scene Scene => Game.Scene;
 
-    public Mediator Mediator { get; }
+    public Mediator Mediator => Game.Mediator;
 
-    public PlayerDB PlayerDB { get; }
+    public PlayerDB PlayerDB => Game.PlayerDB;
 
-    public Prefab Template { get; }
+    public UnitsManager Manager => Game.Get<UnitsManager>();
 
-    public UnitsManager Manager { get; }
+    public MapGridManager Grid => Game.Get<MapGridManager>();
 
-    public static GameObject CreateUnitObject(Scene scene, string id)
-    {
-        var go = scene.CreateObject(id);
-        go.AddComponent<NavAgent>().Speed = 3.5f;
-        var unit = go.AddComponent<Unit>();
-        unit.id = id;
-        unit.navMeshAgent = go.GetComponent<NavAgent>();
-        unit.backpack = go.AddComponent<Backpack>();
-        return go;
-    }
-
-    /// <summary>A set-up unit standing at the position, not joined.</summary>
-    public Unit LooseUnit(Vector3 position, string id = "Survivor")
-    {
-        var go = CreateUnitObject(Scene, id);
-        go.Transform.Position = position;
-        var unit = go.GetComponent<Unit>()!;
-        unit.Setup();
-        return unit;
-    }
+    /// <summary>A set-up unit of the template for <paramref name="id"/> standing at the position, not joined.</summary>
+    public Unit LooseUnit(Vector3 position, string id = "Mara") => Game.Survivor(position, id);
 
     /// <summary>A unit joined at the position.</summary>
     public Unit JoinedUnit(Vector3 position)
@@ -62,21 +44,9 @@ internal sealed class UnitsFixture
         return unit;
     }
 
-    public UnitsFixture Setup()
-    {
-        Manager.Setup();
-        return this;
-    }
+    public void Frames(int count) => Game.Frames(count);
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Scene.Tick(TestLevel.Step);
-        }
-    }
-
-    /// <summary>A resource item whose mesh is <paramref name="height"/> tall.</summary>
+    /// <summary>A resource item whose mesh is <paramref name="height"/> tall, so a stack raised by the wrong item shows.</summary>
     public Resource Item(ResourceType kind, float height = 0.25f)
     {
         var go = Scene.CreateObject(kind.ToString());

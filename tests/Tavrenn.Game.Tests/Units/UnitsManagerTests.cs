@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests.Units;
@@ -15,34 +16,37 @@ public sealed class UnitsManagerTests
     [Fact]
     public void RestoredIdsJoinInOrderNearTheUnitPointOnTheGround()
     {
-        var fixture = new UnitsFixture();
-        var point = fixture.Scene.CreateObject("UnitPoint");
-        point.Transform.Position = new Vector3(3f, 1.5f, -2f);
-        var level = fixture.Scene.CreateObject("LevelRoot").AddComponent<Level>();
-        level.unitPoint = point.Transform;
-        fixture.PlayerDB.units.AddRange(new[] { "Mara", "Survivor", "Nobody" });
+        using var data = new TempDirectory();
+        var saved = new PlayerDB();
 
-        fixture.Setup();
+        // Ivo has a template of his own; an unknown id gets the default template, Mara's.
+        saved.units.AddRange(new[] { "Ivo", "Stranger", "Mara" });
+        var fixture = new UnitsFixture(design: level => level
+            .SavingIn(data.Path)
+            .Saved(saved)
+            .Node("Level/UnitPoint", point => point["position"] = new JsonArray(3f, 1.5f, -2f)));
+        var point = fixture.Game.Get<ILevel>().UnitPoint!;
 
         Assert.Equal(3, fixture.Manager.UnitsAmount);
-        Assert.Equal(new[] { "Survivor", "Survivor", "Survivor" }, fixture.Manager.Units.Select(u => u.Id));
-        Assert.Equal(new[] { "Mara", "Survivor", "Nobody" }, fixture.PlayerDB.units);
+        Assert.Equal(new[] { "Ivo", "Mara", "Mara" }, fixture.Manager.Units.Select(u => u.Id));
+        Assert.Equal(new[] { "Ivo", "Stranger", "Mara" }, fixture.PlayerDB.units);
         foreach (var unit in fixture.Manager.Units)
         {
             var position = unit.Transform.Position;
             Assert.Equal(0f, position.Y);
-            Assert.True(MathUtil.FlatDistance(position, point.Transform.Position) <= 2f);
+            Assert.True(MathUtil.FlatDistance(position, point.Position) <= 2f);
             Assert.Same(fixture.Manager.UnitsParent, unit.Transform.Parent);
             Assert.InRange(unit.NavMeshAgent!.AvoidancePriority, 30, 69);
         }
 
+        Assert.Equal(new Vector3(3f, 1.5f, -2f), point.Position);
         Assert.Equal(fixture.Manager.Units, fixture.Manager.AvailableUnits);
     }
 
     [Fact]
     public void AUnitWhoseListEndsIsFreedOneFrameLaterAndOfferedToTheQueue()
     {
-        var fixture = new UnitsFixture().Setup();
+        var fixture = new UnitsFixture();
         var assigner = new RecordingAssigner();
         fixture.Mediator.Add<IUnitTaskAssigner>(assigner);
         var unit = fixture.JoinedUnit(Vector3.Zero);
@@ -65,7 +69,7 @@ public sealed class UnitsManagerTests
     [Fact]
     public void TheClosestUnitIsTheShortestWalkAndTiesKeepTheEarlierUnit()
     {
-        var fixture = new UnitsFixture().Setup();
+        var fixture = new UnitsFixture();
         var far = fixture.JoinedUnit(new Vector3(-9f, 0f, 0f));
         var left = fixture.JoinedUnit(new Vector3(-4f, 0f, 0f));
         var right = fixture.JoinedUnit(new Vector3(4f, 0f, 0f));
@@ -79,7 +83,7 @@ public sealed class UnitsManagerTests
     [Fact]
     public void AUnitWithNoWayToThePointIsNeverTheClosestButStillServesWhenItIsTheOnlyOne()
     {
-        var fixture = new UnitsFixture(floorSize: 20f).Setup();
+        var fixture = new UnitsFixture(floorSize: 20f);
         var stranded = fixture.JoinedUnit(new Vector3(60f, 0f, 60f));
         var walker = fixture.JoinedUnit(new Vector3(8f, 0f, 8f));
 
@@ -92,7 +96,7 @@ public sealed class UnitsManagerTests
     [Fact]
     public void AMovingDistanceFollowsThePathAroundAnObstacle()
     {
-        var fixture = new UnitsFixture().Setup();
+        var fixture = new UnitsFixture();
         var wall = fixture.Scene.CreateObject("Wall");
         wall.AddComponent<NavObstacle>().Size = new Vector3(1f, 1f, 12f);
         var unit = fixture.JoinedUnit(new Vector3(-5f, 0f, 0f));
@@ -107,7 +111,7 @@ public sealed class UnitsManagerTests
     [Fact]
     public void AFreeUnitIsOneThatIsNotBusyWithAnIdleActivity()
     {
-        var fixture = new UnitsFixture().Setup();
+        var fixture = new UnitsFixture();
         var chatting = fixture.JoinedUnit(Vector3.Zero);
         chatting.ActionsController.AssignIdleActions(new List<IUnitAction> { new ManualAction("chat", new List<string>()) });
 
@@ -120,23 +124,23 @@ public sealed class UnitsManagerTests
     [Fact]
     public void LookupsByIdFallBackToLockedUnitsThenToTheDefaultUnit()
     {
-        var fixture = new UnitsFixture().Setup();
+        var fixture = new UnitsFixture();
         var first = fixture.JoinedUnit(Vector3.Zero);
-        var held = fixture.LooseUnit(Vector3.One, "Caged");
+        var held = fixture.LooseUnit(Vector3.One, "Ivo");
         fixture.Manager.AddLockedUnit(held);
 
-        Assert.Same(held, fixture.Manager.GetUnitById("Caged"));
+        Assert.Same(held, fixture.Manager.GetUnitById("Ivo"));
         Assert.Same(first, fixture.Manager.GetUnitById("Stranger"));
-        Assert.False(fixture.Manager.HasUnitById("Caged"));
-        Assert.True(fixture.Manager.HasUnitById("Survivor"));
+        Assert.False(fixture.Manager.HasUnitById("Ivo"));
+        Assert.True(fixture.Manager.HasUnitById("Mara"));
         fixture.Manager.RemoveLockedUnit(held);
-        Assert.Same(first, fixture.Manager.GetUnitById("Caged"));
+        Assert.Same(first, fixture.Manager.GetUnitById("Ivo"));
     }
 
     [Fact]
     public void TheLimitIsAnnouncedEvenWhenUnchangedAndOnlyLimitsInviting()
     {
-        var fixture = new UnitsFixture().Setup();
+        var fixture = new UnitsFixture();
         var changes = 0;
         fixture.Manager.OnChangeMaxUnitsAmount += () => changes++;
         fixture.Manager.SetMaxUnitsAmount(1);
@@ -153,14 +157,14 @@ public sealed class UnitsManagerTests
     [Fact]
     public void AJoinedIdIsPersistedOnce()
     {
-        var fixture = new UnitsFixture().Setup();
+        var fixture = new UnitsFixture();
         var added = new List<Unit>();
         fixture.Manager.OnAddedUnit += added.Add;
 
         var a = fixture.JoinedUnit(Vector3.Zero);
         var b = fixture.JoinedUnit(Vector3.One);
 
-        Assert.Equal(new[] { "Survivor" }, fixture.PlayerDB.units);
+        Assert.Equal(new[] { "Mara" }, fixture.PlayerDB.units);
         Assert.Equal(new[] { a, b }, added);
     }
 }

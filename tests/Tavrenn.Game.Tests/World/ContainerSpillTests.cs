@@ -17,7 +17,7 @@ public class ContainerSpillTests
     [MemberData(nameof(Cones))]
     public void An_opened_crate_throws_its_items_into_its_cone_and_they_settle_on_the_ground_clear_of_the_crate(float coneAngle, float rotationY, float yaw)
     {
-        var world = new WorldFixture(ResourceTemplates.Create);
+        var world = new WorldFixture();
         var crate = world.Create<SimpleResourcesContainer>("Crate", new Vector3(2f, 0f, -1f), workingTime: 1f, configure: c =>
             c.containResourcesData = new() { [ResourceType.Brick] = 6, [ResourceType.Wood] = 4 });
         crate.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tavrenn.Engine;
-using Tavrenn.Game.Tests.Tasks;
 
 namespace Tavrenn.Game.Tests.World;
 
@@ -39,7 +38,7 @@ public class HouseHolderTests
     [InlineData(true)]
     public void After_a_reload_an_opened_house_shows_its_survivors_inviter_or_drops_an_invited_copy(bool invited)
     {
-        var shed = new ShedWithSurvivor(recruited: invited ? "Survivor" : null);
+        var shed = new ShedWithSurvivor(recruited: invited ? "Mara" : null);
         shed.World.PlayerDB.objectsDataById["Shed"] = new HouseData { blockerData = new BlockerData { targetWorkingTime = 1f, currentWorkingTime = 1f } };
         var copy = shed.Holder.Unit!;
 
@@ -59,25 +58,20 @@ public class HouseHolderTests
         }
     }
 
-    /// <summary>A level with a units manager and a shed (a house) with a survivor inside and a holder on it.</summary>
+    /// <summary>The level's units manager and a shed (a house) with a survivor inside and a holder on it.</summary>
     private sealed class ShedWithSurvivor
     {
         public ShedWithSurvivor(string? recruited = null)
         {
             World = new WorldFixture();
-            var template = new Prefab("Survivor", scene => TasksFixture.CreateUnitObject(scene, "Survivor"));
-            Units = World.Root.AddComponent<UnitsManager>();
-            Units.UnitsConfig = new UnitsConfig { DefaultUnitTemplate = template, UnitsTemplates = new[] { template } };
+            Units = World.Game.Get<UnitsManager>();
             if (recruited is not null)
             {
-                World.PlayerDB.units.Add(recruited);
+                World.Recruited(recruited);
             }
 
-            Units.Setup();
             Units.SetMaxUnitsAmount(5);
-            var survivor = TasksFixture.CreateUnitObject(World.Scene, "Survivor");
-            survivor.GetComponent<Unit>()!.outline = survivor.AddComponent<OutlineHighlighter>();
-            survivor.AddComponent<MeshRenderer>().Mesh = new Mesh().Box(new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 1.8f, 0.4f), Color.White);
+            var survivor = World.HeldSurvivor();
             House = World.Create<House>("Shed", new Vector3(4f, 0f, 0f), workingTime: 1f, configure: house =>
                 survivor.Transform.SetParent(house.Transform, worldPositionStays: false));
             Holder = House.GameObject.AddComponent<UnitHolder>();

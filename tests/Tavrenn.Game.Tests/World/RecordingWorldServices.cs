@@ -38,6 +38,12 @@ internal sealed class RecordingWorldServices : ITaskQueue, IUnitsTaskFactory, IW
 
     public IUnitsSubTask CreateExtractableLootingSubTask(ITaskObject taskObject) => new NamedSubTask("ExtractableLooting");
 
+    public IUnitsSubTask CreateRepairSubTask(ITaskObject taskObject) => new NamedSubTask("Repair");
+
+    public IUnitsSubTask CreateHazardZonePrepareSubTask(ITaskObject taskObject) => new NamedSubTask("HazardZonePrepare");
+
+    public IUnitsSubTask CreateHazardZoneInteractionSubTask(ITaskObject taskObject) => new NamedSubTask("HazardZoneInteraction");
+
     public IUnitsTask CreateInteractionTask(ITaskObject taskObject, List<IUnitsSubTask> subTasks) => new ListedTask(taskObject, subTasks);
 
     public Task Focus(Vector3 position, float focusTime, bool withZoom, bool withDeactivate)
@@ -73,6 +79,12 @@ internal sealed class RecordingWorldServices : ITaskQueue, IUnitsTaskFactory, IW
     public IInteractionPopup OpenPreparingUnitsPopup(Transform target, IWorkable workable) => Open("gathering");
 
     public IInteractionPopup OpenWorkingProcessPopup(Transform target, IWorkable workable) => Open("progress");
+
+    public IUnitsCountPopup OpenUnitsCountPopup(Transform target) => Open("units count");
+
+    public IInteractionPopup OpenTimerPopup(Transform target, string timerId) => Open("timer " + timerId);
+
+    public IInteractionPopup OpenCreatingProcessPopup(Transform target, IWorkable workable) => Open("creating");
 
     public int Count(string call) => Calls.Count(c => c == call);
 

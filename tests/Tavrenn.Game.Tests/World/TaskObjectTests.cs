@@ -102,7 +102,7 @@ public class TaskObjectTests
 
         Assert.Equal(new[] { "release" }, events);
         Assert.Equal(1, world.Services.Count("play ReleaseDummy"));
-        Assert.Single(world.Analytics.Events);
+        Assert.Single(world.AnalyticsEvents);
         Assert.Equal(InteractionState.Unknown, rubble.CurrentInteractionState);
         Assert.True(rubble.IsActive);
         Assert.False(rubble.IsLock);
@@ -131,7 +131,7 @@ public class TaskObjectTests
 
         Assert.Equal(new[] { "immediate" }, events);
         Assert.DoesNotContain(world.Services.Calls, call => call.StartsWith("play", StringComparison.Ordinal) || call.StartsWith("clip", StringComparison.Ordinal));
-        Assert.Empty(world.Analytics.Events);
+        Assert.Empty(world.AnalyticsEvents);
         Assert.Equal(InteractionState.Unknown, rubble.CurrentInteractionState);
         Assert.False(rubble.CanTap);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tavrenn.Engine;
-using Tavrenn.Game.Tests.Tasks;
 
 namespace Tavrenn.Game.Tests.World;
 
@@ -18,18 +17,18 @@ public class UnitHolderTests
 
         Assert.Equal(1, added);
         Assert.Same(holder.Unit, Assert.Single(units.Units));
-        Assert.Contains("Survivor", world.PlayerDB.units);
+        Assert.Contains("Mara", world.PlayerDB.units);
         Assert.Empty(units.LockedUnits);
         Assert.Null(holder.UnitInviter);
         Assert.False(holder.Unit!.IsLockedForDialog);
         Assert.DoesNotContain(world.Services.Calls, call => call.Contains("UnitInvite", StringComparison.Ordinal));
-        Assert.Empty(world.Analytics.Events);
+        Assert.Empty(world.AnalyticsEvents);
     }
 
     [Fact]
     public void A_default_holder_destroys_its_copy_when_the_unit_is_already_recruited()
     {
-        var (world, units) = Level(recruited: "Survivor");
+        var (world, units) = Level(recruited: "Mara");
         var restored = Assert.Single(units.Units);
         var holder = Holder(world, "Yard", isDefault: true);
         var copy = holder.GetComponentInChildren<Unit>()!;
@@ -62,7 +61,7 @@ public class UnitHolderTests
         Assert.False(survivor.IsLockedForDialog);
 
         inviter.Tap();
-        Assert.Equal(1, world.Services.Count("popup request Sam"));
+        Assert.Equal(1, world.Services.Count("popup request Mara"));
         inviter.InviteUnit();
         inviter.InviteUnit();
 
@@ -71,14 +70,13 @@ public class UnitHolderTests
         Assert.False(inviter.InputCollider!.Enabled);
         Assert.Equal(1, world.Services.Count("play UnitInvite"));
         Assert.Equal(1, world.Services.Count("vfx UnitInvite"));
-        Assert.Single(world.Analytics.Events, e => e.Name == "character_invited" && e.Json.Contains("Sam", StringComparison.Ordinal));
+        Assert.Single(world.AnalyticsEvents, e => e.Name == "character_invited" && e.Json.Contains("Mara", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_freed_survivor_walks_to_the_release_point_watched_in_close_up()
     {
         var (world, _) = Level();
-        world.Scene.CreateObject("Floor").AddComponent<NavRegion>().Size = new Vector2(40f, 40f);
         var holder = Holder(world, "Shed", isDefault: false, workingTime: 1f);
         var point = world.Scene.CreateObject("ReleasePoint");
         point.Transform.Position = new Vector3(6f, 0f, 3f);
@@ -90,7 +88,7 @@ public class UnitHolderTests
         world.RunUntil(() => holder.UnitInviter is not null, 8f, "the survivor at the release point");
 
         Assert.True(Vector3.Distance(point.Transform.Position, holder.Unit!.Transform.Position) < 1f);
-        var dialog = world.Services.Calls.IndexOf("dialog Survivor");
+        var dialog = world.Services.Calls.IndexOf("dialog Mara");
         Assert.True(dialog >= 0, string.Join(", ", world.Services.Calls));
         Assert.True(world.Services.Calls.IndexOf("undialog") > dialog);
     }
@@ -100,7 +98,7 @@ public class UnitHolderTests
     {
         foreach (var invited in new[] { false, true })
         {
-            var (world, units) = Level(recruited: invited ? "Survivor" : null);
+            var (world, units) = Level(recruited: invited ? "Mara" : null);
             world.PlayerDB.objectsDataById["Cage"] = new UnitHolderData { blockerData = new BlockerData { targetWorkingTime = 1f, currentWorkingTime = 1f } };
             var holder = Holder(world, "Cage", isDefault: false, workingTime: 1f);
             var copy = holder.GetComponentInChildren<Unit>()!;
@@ -131,13 +129,13 @@ public class UnitHolderTests
         var focusesBefore = world.Services.Count("focus");
 
         Assert.False(inviter.Blocker!.CanInteract);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), outline.Color);
+        Assert.Equal(world.OutlineColor(InteractionState.Lock), outline.Color);
 
         buildings.Build(2);
         buildings.Build(2);
 
         Assert.True(inviter.Blocker.CanInteract);
-        Assert.Equal(Color.White, outline.Color);
+        Assert.Equal(world.OutlineColor(InteractionState.Idle), outline.Color);
         Assert.Equal(focusesBefore + 1, world.Services.Count("focus"));
         Assert.Equal(0, units.UnitsAmount);
     }
@@ -145,26 +143,19 @@ public class UnitHolderTests
     private static (WorldFixture World, UnitsManager Units) Level(string? recruited = null, int maxUnits = 5)
     {
         var world = new WorldFixture();
-        var template = new Prefab("Survivor", scene => TasksFixture.CreateUnitObject(scene, "Survivor"));
-        var units = world.Root.AddComponent<UnitsManager>();
-        units.UnitsConfig = new UnitsConfig { DefaultUnitTemplate = template, UnitsTemplates = new[] { template } };
+        var units = world.Game.Get<UnitsManager>();
         if (recruited is not null)
         {
-            world.PlayerDB.units.Add(recruited);
+            world.Recruited(recruited);
         }
 
-        units.Setup();
         units.SetMaxUnitsAmount(maxUnits);
         return (world, units);
     }
 
     private static UnitHolder Holder(WorldFixture world, string id, bool isDefault, float workingTime = 0f)
     {
-        var survivor = TasksFixture.CreateUnitObject(world.Scene, "Survivor");
-        var unit = survivor.GetComponent<Unit>()!;
-        unit.unitData.unitName = "Sam";
-        unit.outline = survivor.AddComponent<OutlineHighlighter>();
-        survivor.AddComponent<MeshRenderer>().Mesh = new Mesh().Box(new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 1.8f, 0.4f), Color.White);
+        var survivor = world.HeldSurvivor();
         return world.Create<UnitHolder>(id, new Vector3(4f, 0f, 0f), workingTime: workingTime, configure: holder =>
         {
             holder.isDefault = isDefault;

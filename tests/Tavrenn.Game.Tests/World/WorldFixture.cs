@@ -4,53 +4,21 @@ using Tavrenn.Engine;
 namespace Tavrenn.Game.Tests.World;
 
 /// <summary>
-/// A level root with the registry, player record, wallet, item pools, analytics and task objects
-/// manager, plus recording stand-ins for the queue, camera, feedback and popups.
+/// A bare floor booted through the real boot (registry, player record, wallet, item pools with the
+/// shipped item templates, analytics, task objects manager), where the queue, task factory, camera,
+/// feedback and popups the world objects ask for are a recording stand-in behind their ports.
+/// World objects are made with <see cref="Create{T}"/> under the level root after the boot.
 /// </summary>
 internal sealed class WorldFixture
 {
+    private readonly int bootEvents;
 
-    /// <param name="itemTemplate">The item of each kind; plain items without a body unless given.</param>
-    public WorldFixture(Func<ResourceType, Prefab>? itemTemplate = null)
+    public WorldFixture()
     {
-        Scene = new Scene(seed: 3);
-        Root = Scene.CreateObject("Level");
-        Mediator = Root.AddComponent<Mediator>();
-        PlayerDB = new PlayerDB();
-        Mediator.Add(PlayerDB);
-        var configs = Root.AddComponent<ConfigsManager>();
-        var templates = new SerializableDictionary<ResourceType, Prefab>();
-        foreach (var kind in new[] { ResourceType.Brick, ResourceType.Wood, ResourceType.Scrap })
-        {
-            templates[kind] = itemTemplate?.Invoke(kind) ?? new Prefab(kind.ToString(), scene =>
-            {
-                var item = scene.CreateObject(kind + "Item");
-                item.AddComponent<Resource>().resourceType = kind;
-                return item;
-            });
-        }
+        Game = TestLevel.Small("10-bare-floor.json").Seed(3).Start();
+        bootEvents = Game.Analytics.Events.Count;
 
-        configs.Assign(new ConfigSet
-        {
-            new ResourcesConfig { ResourcesTemplates = templates },
-            new InteractionOutlineConfig
-            {
-                ColorsByInteractionState = new SerializableDictionary<InteractionState, Color>
-                {
-                    [InteractionState.Idle] = Color.White,
-                    [InteractionState.Lock] = new Color(0.5f, 0.5f, 0.5f),
-                },
-            },
-        });
-        Root.AddComponent<PoolingManager>().Setup();
-        Root.AddComponent<ResourcesManager>().Setup();
-        Analytics = new RecordingAnalyticsClient();
-        var analytics = Root.AddComponent<AnalyticsManager>();
-        analytics.Client = Analytics;
-        analytics.Setup();
-        Wallet = Root.AddComponent<PurchaseManager>();
-        Wallet.Setup();
-        TaskObjects = Root.AddComponent<TaskObjectsManager>();
+        // The level's own services set themselves up first; only the objects the tests make meet the recorder.
         Mediator.Add<ITaskQueue>(Services);
         Mediator.Add<IUnitsTaskFactory>(Services);
         Mediator.Add<IWorldCamera>(Services);
@@ -58,19 +26,31 @@ internal sealed class WorldFixture
         Mediator.Add<IWorldPopups>(Services);
     }
 
-    public Scene Scene { get; }
+    public TestGame Game { get; }
 
-    public GameObject Root { get; }
+    public Scene Scene => Game.Scene;
 
-    public Mediator Mediator { get; }
+    public GameObject Root => Game.Level.GameObject;
 
-    public PlayerDB PlayerDB { get; }
+    public Mediator Mediator => Game.Mediator;
 
-    public PurchaseManager Wallet { get; }
+    public PlayerDB PlayerDB => Game.PlayerDB;
 
-    public TaskObjectsManager TaskObjects { get; }
+    public PurchaseManager Wallet => Game.Get<PurchaseManager>();
 
-    public RecordingAnalyticsClient Analytics { get; }
+    public TaskObjectsManager TaskObjects => Game.Get<TaskObjectsManager>();
+
+    /// <summary>What the game reported to analytics after the boot's own events (the first launch).</summary>
+    public IReadOnlyList<(string Name, string Json)> AnalyticsEvents => Game.Analytics.Events.Skip(bootEvents).ToList();
+
+    /// <summary>A joined unit of the level's template for <paramref name="id"/>, as the manager restores one recruited in an earlier run.</summary>
+    public Unit Recruited(string id) => Game.Get<UnitsManager>().AddUnit(id);
+
+    /// <summary>A survivor of the level's template for <paramref name="id"/>, made but not set up, as a level file places one inside a holder.</summary>
+    public Unit HeldSurvivor(string id = "Mara") => Game.Get<UnitsManager>().GetTemplate(id).Instantiate(Scene).GetComponent<Unit>()!;
+
+    /// <summary>The outline colour the configuration gives an object in <paramref name="state"/>.</summary>
+    public Color OutlineColor(InteractionState state) => Game.Get<ConfigsManager>().Get<InteractionOutlineConfig>().ColorsByInteractionState[state];
 
     public RecordingWorldServices Services { get; } = new();
 
@@ -98,29 +78,10 @@ internal sealed class WorldFixture
 
     public void Give(ResourceType kind, int amount) => PlayerDB.resources[kind] = PlayerDB.resources.GetValueOrDefault(kind) + amount;
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Scene.Tick(TestLevel.Step);
-        }
-    }
+    public void Frames(int count) => Game.Frames(count);
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; fails naming what it waited for.</summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds, string what)
-    {
-        for (var elapsed = 0f; elapsed <= maxSeconds; elapsed += TestLevel.Step)
-        {
-            if (condition())
-            {
-                return;
-            }
-
-            Scene.Tick(TestLevel.Step);
-        }
-
-        Assert.Fail($"Still waiting after {maxSeconds} s for {what}");
-    }
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what) => Game.RunUntil(condition, maxSeconds, what);
 
     private static void SetId(ITaskObject taskObject, string id)
     {

@@ -36,6 +36,9 @@ public static class GameBoot
         var report = new ContentReport();
         var assets = new ContentAssets(GameTemplates.CreateRegistry());
         SoundClipsLoader.Load(options.ContentDirectory, assets, report);
+        var crafts = CraftConfigsReader.Read(options.ContentDirectory, assets, report);
+        assets.AddNamed("building craft configuration", crafts.Buildings);
+        assets.AddNamed("tool craft configuration", crafts.Tools);
         var configs = ConfigSetReader.Read(Path.Combine(options.ContentDirectory, "configs"), assets, report);
         var files = LevelContent.Read(options.ContentDirectory, report);
         var texts = TextTableReader.Read(options.ContentDirectory, report);
@@ -57,6 +60,7 @@ public static class GameBoot
 
         GameIcons.Register(scene.Rendering.Icons);
         Mediator.Of(level)!.Add(texts);
+        Mediator.Of(level)!.Add(crafts);
         WirePlatform(level, options);
         return new LoadedContent(new GameBootResult(report, level), configs, roots, builder.Sources);
     }
@@ -105,6 +109,9 @@ public static class GameBoot
     private static void WirePlatform(Level level, GameBootOptions options)
     {
         var mediator = Mediator.Of(level)!;
+        mediator.Add(options.Preferences ?? new PlayerPreferences());
+        mediator.Add(new HostRequests());
+        mediator.Add(new NoticeBoard());
         if (mediator.Get<LocalDB>() is { } localDb)
         {
             localDb.Clock = options.Clock;
@@ -126,6 +133,9 @@ public static class GameBoot
         {
             analytics.Client = options.Analytics;
         }
+
+        var statistics = level.GameObject.AddComponent<PlayStatistics>();
+        statistics.FilePath = options.DataDirectory is { } dataDirectory ? Path.Combine(dataDirectory, PlayStatistics.FileName) : null;
     }
 
     private sealed record LoadedContent(GameBootResult Result, ConfigSet Configs, IReadOnlyList<GameObject> Roots, LevelSources Sources);

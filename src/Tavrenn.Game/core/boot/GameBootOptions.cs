@@ -18,4 +18,7 @@ public sealed class GameBootOptions
 
     /// <summary>Play time between autosaves; null for none.</summary>
     public TimeSpan? AutosaveInterval { get; init; }
+
+    /// <summary>The player's desktop settings, read by the host from its own file; the defaults when none are given.</summary>
+    public PlayerPreferences? Preferences { get; init; }
 }

@@ -32,8 +32,11 @@ public sealed class Level : Component, ILevel, IContentValidator
     /// <summary>The managers in creation (and set-up) order.</summary>
     public IReadOnlyList<IManager> Managers => managers;
 
-    /// <summary>True once every step of the start-up sequence has run.</summary>
+    /// <summary>True once every manager is set up and the game is live; the opening comic may still be playing.</summary>
     public bool IsStarted { get; private set; }
+
+    /// <summary>True once the opening is over: the comic played (the first time only) and the tutorial set up.</summary>
+    public bool IsOpeningOver { get; private set; }
 
     /// <summary>The expected services that were missing at the end of start-up, with the file and node that expect them.</summary>
     public ContentReport StartUpReport => startUpReport;
@@ -76,6 +79,9 @@ public sealed class Level : Component, ILevel, IContentValidator
         AddManager<UnitsUpgradeManager>();
         AddManager<UnitsManager>();
         AddManager<StoragesManager>();
+        AddManager<BuildingsManager>();
+        AddManager<ToolsManager>();
+        AddManager<HazardZonesManager>();
         AddManager<TaskObjectsManager>();
         AddManager<SectorsManager>();
         AddManager<UnitsTasksManager>();
@@ -100,9 +106,15 @@ public sealed class Level : Component, ILevel, IContentValidator
 
     private void StartUp()
     {
-        foreach (var manager in managers)
+        var heldProgress = false;
+        for (var i = 0; i < managers.Count; i++)
         {
-            manager.Setup();
+            managers[i].Setup();
+            if (i == 0 && this.Resolve<PlayerDB>() is { } loaded)
+            {
+                // Read right after the load, before the world adds its own records.
+                heldProgress = HoldsProgress(loaded);
+            }
         }
 
         SwitchMusicClip(null);
@@ -115,9 +127,34 @@ public sealed class Level : Component, ILevel, IContentValidator
             playerDB.gameInstallDate = clock.GetLocalNow().LocalDateTime.ConvertDateTimeToString();
         }
 
+        // Saves from before the story never said the game had started: one that holds progress has.
+        if (heldProgress)
+        {
+            playerDB.isGameStarted = true;
+        }
+
         CheckExpectedServices();
         IsStarted = true;
+        Run(Opening);
     }
+
+    /// <summary>The comic the first time, then the tutorial; the frame loop runs on meanwhile.</summary>
+    private async Task Opening()
+    {
+        if (!playerDB!.isGameStarted && this.Resolve<ScreensManager>() is { } screens)
+        {
+            await screens.PlayComics();
+            playerDB.isGameStarted = true;
+        }
+
+        // A level may come without a tutorial (the test levels do).
+        Mediator.Of(this)?.Get<TutorialManager>()?.Setup();
+        IsOpeningOver = true;
+    }
+
+    // Every object writes a record of defaults at its first set-up, so a record counts only once work went into it.
+    private static bool HoldsProgress(PlayerDB loaded) =>
+        loaded.addedTasksAmount > 0 || loaded.objectsDataById.Values.Any(record => record?.blockerData.currentWorkingTime > 0f);
 
     /// <summary>Each expected service that nothing registered is a boot error, named with the file and node that expect it.</summary>
     private void CheckExpectedServices()

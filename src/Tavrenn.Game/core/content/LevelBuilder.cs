@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tavrenn.Engine;
 
 namespace Tavrenn;
@@ -20,9 +21,11 @@ public sealed class LevelBuilder
     private readonly ContentReport report;
     private readonly System.Text.Json.JsonSerializerOptions options;
     private readonly List<PendingReference> pendingReferences = new();
+    private readonly List<RecordReference> recordReferences = new();
     private readonly Dictionary<string, GameObject> objectsByPath = new(StringComparer.Ordinal);
     private readonly List<(Component Component, string File, string Path)> built = new();
     private string file = string.Empty;
+    private string fieldPath = string.Empty;
 
     /// <summary>Checks the text keys the components name; without it no key is checked.</summary>
     public TextKeyCheck? TextCheck { get; init; }
@@ -33,7 +36,12 @@ public sealed class LevelBuilder
     public LevelBuilder(Scene scene, ComponentTypeRegistry componentTypes, ContentAssets assets, ContentReport report)
     {
         templates = assets.Templates;
-        options = assets.Options;
+        // Records inside designer fields (the quests of a tutorial) may name objects too; those names are
+        // read as paths and resolved with the others once the whole level is built.
+        options = new JsonSerializerOptions(assets.Options)
+        {
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ContentKinds.AddKinds, DeferRecordReferences } },
+        };
         this.scene = scene;
         this.componentTypes = componentTypes;
         this.report = report;
@@ -184,6 +192,7 @@ public sealed class LevelBuilder
 
         try
         {
+            fieldPath = $"{path}.{name}";
             var converted = value.Deserialize(memberType, options);
             SetMember(component, member, converted);
         }
@@ -195,6 +204,11 @@ public sealed class LevelBuilder
 
     private void ResolveReferences()
     {
+        foreach (var reference in recordReferences)
+        {
+            SetMember(reference.Record, reference.Member, Resolve(reference.Path, reference.MemberType, reference.File, reference.Where));
+        }
+
         foreach (var pending in pendingReferences)
         {
             if (IsReferenceList(pending.MemberType, out var elementType))
@@ -235,9 +249,20 @@ public sealed class LevelBuilder
             return null;
         }
 
-        if (value.ValueKind != JsonValueKind.String || !objectsByPath.TryGetValue(value.GetString()!, out var target))
+        if (value.ValueKind != JsonValueKind.String)
         {
             report.Add(pending.File, pending.Path, $"unresolved reference {value}");
+            return null;
+        }
+
+        return Resolve(value.GetString()!, type, pending.File, pending.Path);
+    }
+
+    private object? Resolve(string value, Type type, string referenceFile, string referencePath)
+    {
+        if (!objectsByPath.TryGetValue(value, out var target))
+        {
+            report.Add(referenceFile, referencePath, $"unresolved reference \"{value}\"");
             return null;
         }
 
@@ -259,8 +284,37 @@ public sealed class LevelBuilder
             }
         }
 
-        report.Add(pending.File, pending.Path, $"'{value.GetString()}' has no {type.Name}");
+        report.Add(referenceFile, referencePath, $"'{value}' has no {type.Name}");
         return null;
+    }
+
+    /// <summary>Turns each member of a game record that names a scene object into a path read now and resolved later.</summary>
+    private void DeferRecordReferences(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object || typeInfo.Type.Namespace != typeof(LevelBuilder).Namespace || typeof(Component).IsAssignableFrom(typeInfo.Type))
+        {
+            return;
+        }
+
+        for (var i = 0; i < typeInfo.Properties.Count; i++)
+        {
+            var property = typeInfo.Properties[i];
+            if (!IsReferenceType(property.PropertyType) || property.AttributeProvider is not MemberInfo member)
+            {
+                continue;
+            }
+
+            var memberType = property.PropertyType;
+            var deferred = typeInfo.CreateJsonPropertyInfo(typeof(string), property.Name);
+            deferred.Set = (record, value) =>
+            {
+                if (value is string path)
+                {
+                    recordReferences.Add(new RecordReference(record, member, memberType, path, file, fieldPath + "." + member.Name));
+                }
+            };
+            typeInfo.Properties[i] = deferred;
+        }
     }
 
     private void Validate()
@@ -331,6 +385,8 @@ public sealed class LevelBuilder
             ((PropertyInfo)member).SetValue(target, value);
         }
     }
+
+    private readonly record struct RecordReference(object Record, MemberInfo Member, Type MemberType, string Path, string File, string Where);
 
     private readonly record struct PendingReference(Component Component, MemberInfo Member, Type MemberType, JsonElement Value, string File, string Path);
 }

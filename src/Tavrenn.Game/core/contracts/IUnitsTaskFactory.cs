@@ -14,6 +14,13 @@ public interface IUnitsTaskFactory
 
     IUnitsSubTask CreateExtractableLootingSubTask(ITaskObject taskObject);
 
+    /// <summary>A unit carries the loose part <paramref name="taskObject"/> to its vehicle and fits it.</summary>
+    IUnitsSubTask CreateRepairSubTask(ITaskObject taskObject);
+
+    IUnitsSubTask CreateHazardZonePrepareSubTask(ITaskObject taskObject);
+
+    IUnitsSubTask CreateHazardZoneInteractionSubTask(ITaskObject taskObject);
+
     /// <summary>The task that keeps idle units in <paramref name="zone"/>.</summary>
     IIdleUnitsTask CreateIdleTask(IIdleZone zone);
 

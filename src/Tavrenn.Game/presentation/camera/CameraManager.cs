@@ -105,6 +105,37 @@ public sealed class CameraManager : Component, IWorldCamera
     /// <summary>The ground point the main view looks at.</summary>
     public Vector3 GetFocusPosition() => CameraTarget.Position;
 
+    /// <summary>Where the view looked when the level began: the camp, where the home key brings it back.</summary>
+    public Vector3 HomePosition { get; private set; }
+
+    /// <summary>
+    /// Moves the view along the screen by <paramref name="screenHeights"/> of the window's height
+    /// (x to the right, y up), as the pan keys do; nothing while a scripted movement owns the view.
+    /// </summary>
+    public void PanBy(Vector2 screenHeights)
+    {
+        if (IsFocusProcess || screenHeights == Vector2.Zero || Scene.Screen.Height <= 0)
+        {
+            return;
+        }
+
+        var centre = Scene.Screen.Size * 0.5f;
+        var pixels = new Vector2(screenHeights.X, -screenHeights.Y) * Scene.Screen.Height;
+        CameraTarget.Position += MainView.ConvertDelta(centre, centre + pixels);
+        EnforceBounds();
+    }
+
+    /// <summary>Zooms about the middle of the screen by <paramref name="amount"/> of orthographic size (positive zooms in), as the zoom keys do.</summary>
+    public void ZoomAtCentre(float amount)
+    {
+        if (IsFocusProcess || amount == 0f)
+        {
+            return;
+        }
+
+        ChangeSize(Size - amount, Scene.Screen.Size * 0.5f);
+    }
+
     /// <summary>The main view as it stands now, with the pose the rig will take from it this frame.</summary>
     public OrthographicView MainView => new(MainVirtualCamera.Angle.PoseLookingAt(CameraTarget.Position, Size), Scene.Screen.Size);
 
@@ -187,6 +218,14 @@ public sealed class CameraManager : Component, IWorldCamera
         if (cameraTarget is null)
         {
             cameraTarget = Scene.CreateObject("CameraTarget", Transform).Transform;
+        }
+
+        HomePosition = cameraTarget.Position;
+
+        // The ears go where the view looks, so a sound in the world fades with its distance from what the player watches.
+        if (cameraTarget.GameObject.GetComponent<AudioListener>() is null)
+        {
+            cameraTarget.GameObject.AddComponent<AudioListener>();
         }
 
         Scene.Camera.Projection = CameraProjection.Orthographic;

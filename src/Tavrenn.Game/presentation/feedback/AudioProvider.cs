@@ -39,6 +39,9 @@ public sealed class AudioProvider
         }
     }
 
+    /// <summary>The player's volumes over the configured ones; none plays every clip at its configured volume.</summary>
+    public PlayerPreferences? Preferences { get; set; }
+
     /// <summary>The music player, once music has been asked for.</summary>
     public AudioSourceItem? MusicAudioSourceItem => musicAudioSourceItem;
 
@@ -65,7 +68,7 @@ public sealed class AudioProvider
             musicAudioSourceItem.GameObject.Name = "Music";
         }
 
-        var volume = isEnable ? GetClipVolume(clip) : 0f;
+        var volume = isEnable ? MusicVolume(clip) : 0f;
         var source = musicAudioSourceItem.AudioSource;
         if (source.Clip == clip && source.Loop && source.IsPlaying)
         {
@@ -84,7 +87,7 @@ public sealed class AudioProvider
             return;
         }
 
-        source.Volume = isEnable && source.Clip is { } clip ? GetClipVolume(clip) : 0f;
+        source.Volume = isEnable && source.Clip is { } clip ? MusicVolume(clip) : 0f;
     }
 
     /// <summary>Plays one of the action's clips; null when the action has none.</summary>
@@ -100,6 +103,12 @@ public sealed class AudioProvider
 
     /// <summary>Callers ask for a sound without position by passing the origin.</summary>
     public static bool IsWithoutPosition(Vector3 position) => position.LengthSquared() < 1e-10f;
+
+    private float MusicVolume(AudioClip clip)
+    {
+        var volume = GetClipVolume(clip);
+        return Preferences?.MusicLevel(volume) ?? volume;
+    }
 
     private AudioClip? Pick(List<AudioClip> clips) => clips.Count == 0 ? null : clips[random.Range(0, clips.Count)];
 
@@ -119,7 +128,8 @@ public sealed class AudioProvider
             item.AudioSource.MaxDistance = radius;
         }
 
-        item.Play(clip, GetClipVolume(clip), flat ? releaseTo2d : releaseTo3d);
+        var volume = GetClipVolume(clip);
+        item.Play(clip, Preferences?.SoundLevel(volume) ?? volume, flat ? releaseTo2d : releaseTo3d);
         return item;
     }
 }

@@ -43,6 +43,13 @@ public sealed class FeedbackManager : Component, IManager, IWorldFeedback
         }
 
         audioProvider = new AudioProvider(AudioConfig ?? new AudioConfig(), pooling);
+        if (Mediator.Of(this)?.Get<PlayerPreferences>() is { } preferences)
+        {
+            // The music follows the player's volumes at once; a sound takes them when it starts.
+            audioProvider.Preferences = preferences;
+            preferences.OnChanged += ApplyMusicVolume;
+        }
+
         vibrationsProvider = new VibrationsProvider(VibrationsConfig ?? new VibrationsConfig(), Scene);
     }
 
@@ -124,6 +131,16 @@ public sealed class FeedbackManager : Component, IManager, IWorldFeedback
     }
 
     public void ShowVfx(VfxType vfxType, Vector3 position) => this.Resolve<VfxManager>()?.ShowVfx(vfxType, position, withDisable: true);
+
+    protected override void OnDestroy()
+    {
+        if (audioProvider?.Preferences is { } preferences)
+        {
+            preferences.OnChanged -= ApplyMusicVolume;
+        }
+    }
+
+    private void ApplyMusicVolume() => audioProvider?.SwitchMusicEnable(playerDB.isMusicEnable);
 
     protected override void Awake()
     {

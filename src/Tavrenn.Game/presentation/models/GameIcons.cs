@@ -32,7 +32,17 @@ public static class GameIcons
             }
         }
 
+        foreach (var kind in Enum.GetValues<BuildingType>())
+        {
+            if (BuildingIcons.MeshOf(kind) is { } mesh)
+            {
+                icons.Register(BuildingIcons.NameOf(kind), mesh);
+            }
+        }
+
+        PartModels.RegisterIcons(icons);
         UnitTemplates.RegisterPortraits(icons);
+        ComicModels.Register(icons);
     }
 
     /// <summary>The icon of work with a tool: "Tool" and the tool's name.</summary>

@@ -3,7 +3,7 @@ using Tavrenn.Engine;
 
 namespace Tavrenn;
 
-/// <summary>Builds the main screen's units counter, wallet, task list and first hint into its areas.</summary>
+/// <summary>Builds the main screen's units counter, wallet, task list, quest list and hint button into its areas.</summary>
 public static class HudTemplates
 {
     private static readonly Color Cream = new(0.99f, 0.95f, 0.84f);
@@ -85,15 +85,147 @@ public static class HudTemplates
         return view;
     }
 
-    /// <summary>The new player's hint, a pill in the middle of the bottom bar.</summary>
-    public static FirstTapHint BuildHint(RectTransform bottomBar)
+    /// <summary>The quest list down the right column, newest last; each quest gets a slot from <see cref="QuestSlotTemplate"/>.</summary>
+    public static QuestsView BuildQuests(RectTransform column)
     {
-        var rect = Pill(bottomBar, nameof(FirstTapHint), Vector2.Zero, new Vector2(760f, 96f));
-        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 96f));
-        var hint = rect.GameObject.AddComponent<FirstTapHint>();
-        hint.hintText = Label(rect, "Text", string.Empty, 44f, Vector2.Zero, new Vector2(760f, 96f));
-        hint.hintText.Alignment = UiAlignment.Center;
+        var listRect = column.CreateChild(nameof(QuestsView));
+        listRect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        listRect.Pivot = Vector2.Zero;
+        listRect.AnchoredPosition = Vector2.Zero;
+        listRect.SizeDelta = new Vector2(-24f, 600f);
+        var list = listRect.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 12f;
+        list.ChildControlHeight = false;
+        list.ChildForceExpandHeight = false;
+        var view = listRect.GameObject.AddComponent<QuestsView>();
+        view.questSlotTemplate = QuestSlotTemplate;
+        return view;
+    }
+
+    /// <summary>One quest: a cream card with its icon, its line and a round button that shows the target.</summary>
+    public static Prefab QuestSlotTemplate { get; } = new(nameof(QuestSlot), scene =>
+    {
+        var rect = scene.CreateObject(nameof(QuestSlot)).AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(336f, 112f);
+        rect.Pivot = new Vector2(0.5f);
+        var slot = rect.GameObject.AddComponent<QuestSlot>();
+        var shadow = rect.AddImage("Shadow", Shadow, new Sprite("shadow"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-8f);
+        var back = rect.AddImage("Back", Cream);
+        back.RaycastTarget = false;
+        back.RectTransform.Stretch();
+        slot.iconImage = Icon(rect, new Vector2(10f, 0f), 72f, null);
+        slot.descriptionText = Label(rect, "Description", string.Empty, 30f, new Vector2(90f, 0f), new Vector2(160f, 100f));
+        slot.descriptionText.Wrap = true;
+        slot.descriptionText.Alignment = UiAlignment.Left;
+        var focus = rect.AddButton("FocusButton", color: Running);
+        focus.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(76f, 76f));
+        focus.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        var eye = focus.RectTransform.AddImage("Icon", Color.White, new Sprite("icon:ProcessLooting"));
+        eye.RaycastTarget = false;
+        eye.PreserveAspect = true;
+        eye.RectTransform.Stretch(10f);
+        slot.focusButton = focus;
+        return rect.GameObject;
+    });
+
+    /// <summary>The hint button, a round button above the right end of the bottom bar; it grows into view when the queue has stood empty a while.</summary>
+    public static HintButton BuildHintButton(RectTransform bottomBar)
+    {
+        // Above the bar's right end, clear of the way-out buttons along it.
+        var rect = bottomBar.CreateChild(nameof(HintButton)).Place(new Vector2(1f, 0f), new Vector2(-40f, -30f), new Vector2(130f, 130f));
+        rect.Pivot = new Vector2(1f, 1f);
+        var shadow = rect.AddImage("Shadow", Shadow, new Sprite("circle"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-6f);
+        var button = rect.AddButton("Button", color: new Color(0.98f, 0.7f, 0.18f));
+        button.RectTransform.Stretch();
+        if (button.GetComponent<Image>() is { } face)
+        {
+            face.Sprite = new Sprite("circle");
+        }
+
+        var mark = button.RectTransform.AddText("Label", Texts.Get(bottomBar.Scene, TextKeys.HintButton), 80f);
+        mark.RaycastTarget = false;
+        mark.Color = Color.White;
+        mark.RectTransform.Stretch();
+        var hint = rect.GameObject.AddComponent<HintButton>();
+        hint.button = button;
+
+        // Shorter than the usual ten seconds, so an idle player sees it well before losing the thread.
+        hint.cooldownTime = 8f;
         return hint;
+    }
+
+    /// <summary>The settings and menu buttons at the right of the top, from the right edge.</summary>
+    public static (Button Settings, Button Menu) BuildMenuButtons(RectTransform corner, string settingsLabel, string menuLabel)
+    {
+        var menu = PillButton(corner, "MenuButton", menuLabel, new Vector2(-24f, 24f), new Vector2(150f, 88f));
+        var settings = PillButton(corner, "SettingsButton", settingsLabel, new Vector2(-188f, 24f), new Vector2(190f, 88f));
+        return (settings, menu);
+    }
+
+    /// <summary>The speed buttons, 1x to 3x, across the top of the column.</summary>
+    public static SpeedControl BuildSpeedControl(RectTransform column, string format)
+    {
+        var rect = column.CreateChild(nameof(SpeedControl)).Place(new Vector2(1f, 0f), new Vector2(-24f, 0f), new Vector2(3 * 96f, 72f));
+        var control = rect.GameObject.AddComponent<SpeedControl>();
+        for (var speed = 1; speed <= PlayerPreferences.MaxGameSpeed; speed++)
+        {
+            var label = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, speed);
+            var button = PillButton(rect, "Speed" + speed, label, new Vector2((speed - 1) * 96f, 0f), new Vector2(88f, 72f), anchor: Vector2.Zero);
+            control.speedButtons.Add(button);
+        }
+
+        return control;
+    }
+
+    /// <summary>The survivors panel down the column, under the speed buttons.</summary>
+    public static SurvivorsPanel BuildSurvivors(RectTransform column, string title)
+    {
+        var rect = column.CreateChild(nameof(SurvivorsPanel));
+        rect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(0f, 96f);
+        rect.SizeDelta = new Vector2(-24f, 324f);
+        var panel = rect.GameObject.AddComponent<SurvivorsPanel>();
+        var titleBack = rect.AddImage("TitleBack", SlotPanelBusy, new Sprite("circle"));
+        titleBack.RaycastTarget = false;
+        titleBack.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 40f));
+        panel.titleText = Label(titleBack.RectTransform, "Title", title, 30f, Vector2.Zero, new Vector2(200f, 40f));
+        panel.titleText.Alignment = UiAlignment.Center;
+        panel.titleText.RectTransform.Stretch();
+        var rows = rect.CreateChild("Rows");
+        rows.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        rows.Pivot = Vector2.Zero;
+        rows.AnchoredPosition = new Vector2(0f, 44f);
+        rows.SizeDelta = new Vector2(0f, 280f);
+        var list = rows.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 8f;
+        list.ChildControlHeight = false;
+        list.ChildForceExpandHeight = false;
+        panel.rowsParent = rows;
+        return panel;
+    }
+
+    /// <summary>One survivor's row: a pill with the portrait, the name and the activity.</summary>
+    public static SurvivorRow BuildSurvivorRow(RectTransform rows)
+    {
+        var rect = rows.CreateChild(nameof(SurvivorRow));
+        rect.SizeDelta = new Vector2(336f, 76f);
+        var row = rect.GameObject.AddComponent<SurvivorRow>();
+        var shadow = rect.AddImage("Shadow", Shadow, new Sprite("shadow"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-6f);
+        var button = rect.AddButton("Background", color: row.busyColor);
+        button.RectTransform.Stretch();
+        row.button = button;
+        row.background = button.GetComponent<Image>();
+        row.portrait = Icon(button.RectTransform, new Vector2(8f, 0f), 64f, null);
+        row.nameText = Label(button.RectTransform, "Name", string.Empty, 32f, new Vector2(82f, -16f), new Vector2(250f, 38f));
+        row.activityText = Label(button.RectTransform, "Activity", string.Empty, 26f, new Vector2(82f, 18f), new Vector2(250f, 32f));
+        return row;
     }
 
     private static void Slot(RectTransform list)
@@ -147,6 +279,20 @@ public static class HudTemplates
         var back = rect.AddImage("Back", Cream);
         back.RectTransform.Stretch();
         return rect;
+    }
+
+    private static Button PillButton(RectTransform parent, string name, string label, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var rect = parent.CreateChild(name).Place(anchor ?? new Vector2(1f, 0f), position, size);
+        var shadow = rect.AddImage("Shadow", Shadow, new Sprite("shadow"));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(-8f);
+        var button = rect.AddButton("Back", color: Cream);
+        button.RectTransform.Stretch();
+        var text = Label(button.RectTransform, "Label", label, 38f, Vector2.Zero, size);
+        text.Alignment = UiAlignment.Center;
+        text.RectTransform.Stretch();
+        return button;
     }
 
     private static Image Icon(RectTransform parent, Vector2 position, float size, Sprite? sprite)

@@ -23,7 +23,6 @@ public sealed class UnitsCounter : Component
 
     public void Setup()
     {
-        var mediator = Mediator.Of(this);
         unitsManager = this.Resolve<UnitsManager>();
         if (unitsManager is not null)
         {
@@ -37,8 +36,7 @@ public sealed class UnitsCounter : Component
             return;
         }
 
-        // Without the buildings service nothing is ever built, so the counter stays hidden: not a fault.
-        buildingsService = mediator?.Get<IBuildingsService>();
+        buildingsService = this.Resolve<IBuildingsService>();
         if (buildingsService is null || !buildingsService.HasItem(unlockBuildingType, 1))
         {
             GameObject.SetActive(false);

@@ -3,7 +3,7 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>Units gathering for work that needs several: "present/needed".</summary>
-public sealed class InteractionPreparingUnitsPopup : InteractionPopupBase
+public sealed class InteractionPreparingUnitsPopup : InteractionPopupBase, IUnitsCountPopup
 {
     public Text? requiredText;
 

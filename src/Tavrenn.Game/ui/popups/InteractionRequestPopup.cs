@@ -8,7 +8,7 @@ namespace Tavrenn;
 /// button, or the resources still needed and the action button. It follows the blocker's status, and
 /// stacks the sections it shows under the header so the panel is as tall as what it holds.
 /// </summary>
-public sealed class InteractionRequestPopup : InteractionPopupBase
+public sealed class InteractionRequestPopup : InteractionPopupBase, IInteractionButtonPopup
 {
     public Text? headerText;
     public RequiredItemView? requiredItemView;

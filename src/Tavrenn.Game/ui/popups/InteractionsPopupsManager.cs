@@ -61,7 +61,7 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
                 continue;
             }
 
-            if (hitObject.GetComponent<ITappable>() is { CanTap: true } tappable)
+            if (FirstTappable(hitObject) is { } tappable)
             {
                 CloseLeftoverLootExcept(hitObject.Transform);
                 tappable.Tap();
@@ -70,6 +70,21 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
         }
 
         ValidateOpenedPopups();
+    }
+
+    // An object may carry several tappable parts (a toolbox and the story's source on it): the first that takes the tap.
+    private static ITappable? FirstTappable(GameObject hitObject)
+    {
+        var components = hitObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ITappable { CanTap: true } tappable)
+            {
+                return tappable;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A new popup of kind <typeparamref name="T"/> under <paramref name="target"/>, from the first template that makes one; null without one.</summary>
@@ -167,6 +182,9 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
     public IInteractionPopup? OpenWorkingProcessPopup(Transform target, IWorkable workable) =>
         OpenProcessPopup<InteractionProcessCirclePopup>(target, workable);
 
+    public IInteractionPopup? OpenCreatingProcessPopup(Transform target, IWorkable workable) =>
+        OpenProcessPopup<InteractionProcessCreatingPopup>(target, workable);
+
     /// <summary>A working-progress popup of the given variant (buildings and workbenches use the creating one).</summary>
     public IInteractionPopup? OpenProcessPopup<T>(Transform target, IWorkable workable)
         where T : InteractionProcessPopup
@@ -174,6 +192,14 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
         var popup = GetInteractionPopup<T>(target);
         popup?.Setup(workable);
         return Registered(popup);
+    }
+
+    public IUnitsCountPopup? OpenUnitsCountPopup(Transform target)
+    {
+        var popup = GetInteractionPopup<InteractionPreparingUnitsPopup>(target);
+        popup?.Setup();
+        Registered(popup);
+        return popup;
     }
 
     public IInteractionPopup? OpenTimerPopup(Transform target, string timerId)

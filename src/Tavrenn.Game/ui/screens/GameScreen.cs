@@ -29,9 +29,32 @@ public sealed class GameScreen : ScreenBase
     public UnitsCounter? unitsCounter;
     public ResourcesWallet? resourcesWallet;
     public TasksView? tasksView;
-    public FirstTapHint? firstTapHint;
+    public QuestsView? questsView;
+    public HintButton? hintButton;
+    public CraftScreenButton? buildingsCraftScreenButton;
+    public CraftScreenButton? toolsCraftScreenButton;
+    public CraftScreenButton? upgradeUnitsScreenButton;
+    public RaidButton? raidButton;
+    public HazardZoneScreenButton? hazardZoneScreenButton;
+
+    private readonly List<ILockedObject> lockedBuildings = new();
+    private readonly Action buildingUnlockedListener;
+
+    /// <summary>Opens the <see cref="SettingsScreen"/>.</summary>
+    public Button? settingsButton;
+
+    /// <summary>Opens the pause menu, as the back key does.</summary>
+    public Button? menuButton;
+
+    public SpeedControl? speedControl;
+    public SurvivorsPanel? survivorsPanel;
 
     private ScreensManager? screensManager;
+
+    public GameScreen()
+    {
+        buildingUnlockedListener = BuildingUnlockedListener;
+    }
 
     public override bool CanForceClosed => false;
 
@@ -44,6 +67,12 @@ public sealed class GameScreen : ScreenBase
     public RectTransform? QuestsColumn => questsColumn;
 
     public RectTransform? BottomBar => bottomBar;
+
+    public CraftScreenButton? BuildingsCraftScreenButton => buildingsCraftScreenButton;
+
+    public CraftScreenButton? ToolsCraftScreenButton => toolsCraftScreenButton;
+
+    public CraftScreenButton? UpgradeUnitsScreenButton => upgradeUnitsScreenButton;
 
     public static Prefab CreateTemplate() => new(nameof(GameScreen), scene =>
     {
@@ -60,7 +89,19 @@ public sealed class GameScreen : ScreenBase
         screen.bottomBar = Area(root, "BottomBar", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 180f));
         (screen.unitsCounter, screen.resourcesWallet) = HudTemplates.BuildTopBar(screen.topBar);
         screen.tasksView = HudTemplates.BuildTasks(screen.tasksColumn);
-        screen.firstTapHint = HudTemplates.BuildHint(screen.bottomBar);
+        screen.questsView = HudTemplates.BuildQuests(screen.questsColumn);
+        screen.hintButton = HudTemplates.BuildHintButton(screen.bottomBar);
+        (screen.buildingsCraftScreenButton, screen.toolsCraftScreenButton, screen.upgradeUnitsScreenButton) = CraftButtonTemplates.BuildCraftButtons(screen.bottomBar);
+        (screen.raidButton, screen.hazardZoneScreenButton) = WayOutTemplates.BuildButtons(screen.bottomBar);
+        var corner = Area(root, "MenuCorner", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(420f, 140f));
+        (screen.settingsButton, screen.menuButton) = HudTemplates.BuildMenuButtons(corner, Texts.Get(scene, TextKeys.MenuSettings), Texts.Get(scene, TextKeys.HudMenu));
+
+        // The speed buttons and the survivors sit low on the right, above the bottom bar, so the quest list
+        // keeps the top of the column and its focus buttons are never under them.
+        var survivorsColumn = Area(root, "SurvivorsColumn", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(360f, 420f));
+        survivorsColumn.AnchoredPosition = new Vector2(0f, -180f);
+        screen.speedControl = HudTemplates.BuildSpeedControl(survivorsColumn, Texts.Get(scene, TextKeys.HudSpeed));
+        screen.survivorsPanel = HudTemplates.BuildSurvivors(survivorsColumn, Texts.Get(scene, TextKeys.SurvivorsTitle));
         return root.GameObject;
     });
 
@@ -69,12 +110,112 @@ public sealed class GameScreen : ScreenBase
         screensManager = this.Resolve<ScreensManager>();
         unitsCounter?.Setup();
         resourcesWallet?.Setup();
+        SetupCraftButtons();
         tasksView?.Setup();
-        firstTapHint?.Setup();
+        hintButton?.Setup();
+        raidButton?.Setup();
+        hazardZoneScreenButton?.Setup();
+        speedControl?.Setup();
+        survivorsPanel?.Setup();
+        if (settingsButton is not null)
+        {
+            settingsButton.OnClick += () => screensManager?.OpenScreen<SettingsScreen>();
+        }
+
+        if (menuButton is not null)
+        {
+            menuButton.OnClick += () => screensManager?.OpenScreen<PauseMenuScreen>();
+        }
     }
+
+    /// <summary>The button a quest's hand points at; null while this screen has no such button.</summary>
+    public Button? FindQuestButton(QuestScreenButton which) => which switch
+    {
+        QuestScreenButton.BuildingsCraft => buildingsCraftScreenButton?.button,
+        QuestScreenButton.ToolsCraft => toolsCraftScreenButton?.button,
+        QuestScreenButton.UpgradeUnits => upgradeUnitsScreenButton?.button,
+        _ => null,
+    } is { GameObject.ActiveInHierarchy: true } shown ? shown : null;
+
+    /// <summary>Adds a slot for the quest to the quest list.</summary>
+    public void AddQuestView(IQuest quest) => questsView?.AddQuest(quest);
+
+    /// <summary>Closes the first slot that shows the quest; nothing when there is none.</summary>
+    public void RemoveQuestView(IQuest quest) => questsView?.RemoveQuest(quest);
 
     /// <summary>The main screen is never closed by other screens; closing it removes it at once.</summary>
     public override void Close() => Scene.Destroy(GameObject);
+
+    protected override void OnDestroy() => StopWaitingForBuildings();
+
+    private void SetupCraftButtons()
+    {
+        // The crafting managers may be left out of a level by design: their buttons then open nothing.
+        var mediator = Mediator.Of(this);
+        var buildings = mediator?.Get<CreatingManagerAbstract<BuildingType>>();
+        var tools = mediator?.Get<CreatingManagerAbstract<ToolType>>();
+        buildingsCraftScreenButton?.Setup(() =>
+        {
+            if (buildings is not null)
+            {
+                screensManager?.OpenCraftScreen(buildings, BuildingType.Unknown);
+            }
+        });
+        toolsCraftScreenButton?.Setup(() =>
+        {
+            if (tools is not null)
+            {
+                screensManager?.OpenCraftScreen(tools, ToolType.Hand, toolsCraftScreenButton.LinkBuildingType);
+            }
+        });
+        upgradeUnitsScreenButton?.Setup(() => screensManager?.OpenUpgradeUnitsScreen(upgradeUnitsScreenButton.LinkBuildingType));
+        HideBuildingsButtonUntilUnlocked(buildings);
+    }
+
+    /// <summary>The buildings button waits for the first building the player can reach.</summary>
+    private void HideBuildingsButtonUntilUnlocked(CreatingManagerAbstract<BuildingType>? buildings)
+    {
+        if (buildingsCraftScreenButton is null)
+        {
+            return;
+        }
+
+        if (buildings is not null)
+        {
+            foreach (var kind in buildings.GetCreatingItemsTypes())
+            {
+                if (buildings.TryGetTargetItemTransform(kind, out var target) && target?.GameObject.GetComponent<ILockedObject>() is { } building)
+                {
+                    if (!building.IsLocked)
+                    {
+                        StopWaitingForBuildings();
+                        return;
+                    }
+
+                    lockedBuildings.Add(building);
+                    building.OnUnlocked += buildingUnlockedListener;
+                }
+            }
+        }
+
+        buildingsCraftScreenButton.GameObject.SetActive(false);
+    }
+
+    private void BuildingUnlockedListener()
+    {
+        StopWaitingForBuildings();
+        buildingsCraftScreenButton?.GameObject.SetActive(true);
+    }
+
+    private void StopWaitingForBuildings()
+    {
+        foreach (var building in lockedBuildings)
+        {
+            building.OnUnlocked -= buildingUnlockedListener;
+        }
+
+        lockedBuildings.Clear();
+    }
 
     // A strip along one edge: anchors span the edge, the size gives its thickness.
     private static RectTransform Area(RectTransform root, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 thickness)

@@ -13,6 +13,7 @@ public sealed class NewBlueprintScreen : ScreenBase
     public Button? craftTransitionButton;
 
     private ToolType toolType = ToolType.Unknown;
+    private Func<bool>? isCraftBlocked;
 
     public ToolType ToolType => toolType;
 
@@ -47,10 +48,22 @@ public sealed class NewBlueprintScreen : ScreenBase
         }
     }
 
-    /// <summary>Stores the tool kind and sends the craft button to the craft transition.</summary>
+    /// <summary>Shows the tool as the tools manager names it and sends the craft button to the craft transition.</summary>
     public void Init(ToolType tool)
     {
         toolType = tool;
+
+        var (name, icon) = this.Resolve<IToolsService>()?.GetItemViewData(tool) ?? (tool.ToString(), null);
+        if (itemNameText is not null)
+        {
+            itemNameText.Content = name;
+        }
+
+        if (itemImage is not null)
+        {
+            itemImage.Sprite = icon;
+        }
+
         if (craftTransitionButton is not null)
         {
             craftTransitionButton.ClearClickListeners();
@@ -60,8 +73,35 @@ public sealed class NewBlueprintScreen : ScreenBase
 
     public void SwitchCraftButtonActivity(bool isActive) => craftTransitionButton?.GameObject.SetActive(isActive);
 
-    /// <summary>Closes the screen on the way to crafting the tool.</summary>
-    public void CraftTransition() => Close();
+    /// <summary>Hides the craft button while <paramref name="isBlocked"/> holds (asked every frame), then shows it for good.</summary>
+    public void BlockCraftWhile(Func<bool> isBlocked)
+    {
+        isCraftBlocked = isBlocked;
+        SwitchCraftButtonActivity(!isBlocked());
+    }
+
+    /// <summary>Closes the screen and leads the player to where the tool is crafted: the tool's row, or the workbench first.</summary>
+    public void CraftTransition()
+    {
+        Close();
+        if (Mediator.Of(this) is not { } mediator)
+        {
+            return;
+        }
+
+        var requirement = new ToolRequiredCondition { toolType = toolType, targetLevel = 1 };
+        requirement.Attach(mediator);
+        requirement.TryAccentRequired();
+    }
 
     public override void Close() => DisappearanceAnimation();
+
+    protected override void Update()
+    {
+        if (isCraftBlocked is not null && !isCraftBlocked())
+        {
+            isCraftBlocked = null;
+            SwitchCraftButtonActivity(true);
+        }
+    }
 }

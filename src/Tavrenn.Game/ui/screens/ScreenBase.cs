@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// Base of every screen: a view made from a template under the main canvas, animated in and out,
 /// tracked by the <see cref="ScreensManager"/> while it is open.
 /// </summary>
-public abstract class ScreenBase : Component
+public abstract class ScreenBase : Component, IShownScreen
 {
     private Sequence? animation;
     private Tween? fade;
@@ -30,6 +30,9 @@ public abstract class ScreenBase : Component
 
     public CanvasGroup? CanvasGroup => canvasGroup;
 
+    /// <summary>True until the screen starts closing or is destroyed.</summary>
+    public bool IsShown => !isClosing && !IsDestroyed && !GameObject.IsDestroyed;
+
     public abstract void Setup();
 
     public abstract void Close();
@@ -37,28 +40,29 @@ public abstract class ScreenBase : Component
     /// <summary>Scales the screen up from nothing with a slight overshoot while it fades in.</summary>
     public virtual void AppearanceAnimation()
     {
+        PlayFeedback(ActionType.OpenPopup);
         StopAnimation();
         Transform.LocalScale = Vector3.Zero;
         canvasGroup = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         canvasGroup.Alpha = 0f;
-        fade = canvasGroup.DoFade(1f, 0.2f).SetEase(Ease.Linear);
+        fade = canvasGroup.DoFade(1f, 0.2f).SetEase(Ease.Linear).SetUpdate(true);
         animation = Scene.Tweens.Sequence()
             .Append(Transform.DoScale(1.1f, 0.25f))
             .Append(Transform.DoScale(1f, 0.1f))
             .SetLink(GameObject)
+            .SetUpdate(true)
             .OnComplete(() => IsActive = true);
     }
 
     /// <summary>Swells the screen a little, then shrinks it away while it fades; then it closes and is destroyed.</summary>
     public virtual void DisappearanceAnimation()
     {
-        // A second close while the first runs would raise OnClosed twice.
-        if (isClosing)
+        if (!BeginClosing())
         {
             return;
         }
 
-        isClosing = true;
+        PlayFeedback(ActionType.ClosePopup);
         StopAnimation();
         canvasGroup ??= GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         animation = Scene.Tweens.Sequence()
@@ -66,6 +70,7 @@ public abstract class ScreenBase : Component
             .Append(Transform.DoScale(0f, 0.2f))
             .Insert(0.1f, canvasGroup.DoFade(0f, 0.1f))
             .SetLink(GameObject)
+            .SetUpdate(true)
             .OnComplete(() =>
             {
                 IsActive = false;
@@ -73,6 +78,24 @@ public abstract class ScreenBase : Component
                 Scene.Destroy(GameObject);
             });
     }
+
+    /// <summary>
+    /// Marks the screen as closing; false when it already is, since a second close while the first
+    /// runs would raise <see cref="OnClosed"/> twice.
+    /// </summary>
+    protected bool BeginClosing()
+    {
+        if (isClosing)
+        {
+            return false;
+        }
+
+        isClosing = true;
+        return true;
+    }
+
+    /// <summary>For a screen with a disappearance of its own: from now on it counts as closing.</summary>
+    protected void MarkClosing() => isClosing = true;
 
     /// <summary>Raises <see cref="OnClosed"/> with this screen.</summary>
     public void ClosedInvoke() => OnClosed?.Invoke(this);
@@ -85,6 +108,9 @@ public abstract class ScreenBase : Component
         root.Pivot = new Vector2(0.5f);
         return root;
     }
+
+    // Screens open and close on real time, so a menu still moves while the game is paused.
+    private void PlayFeedback(ActionType action) => Mediator.Of(this)?.Get<FeedbackManager>()?.Action(action, Vector3.Zero);
 
     private void StopAnimation()
     {

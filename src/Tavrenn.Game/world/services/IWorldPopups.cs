@@ -15,4 +15,13 @@ public interface IWorldPopups
     IInteractionPopup? OpenPreparingUnitsPopup(Transform target, IWorkable workable);
 
     IInteractionPopup? OpenWorkingProcessPopup(Transform target, IWorkable workable);
+
+    /// <summary>The gathering popup of a group its owner counts and closes (an expedition).</summary>
+    IUnitsCountPopup? OpenUnitsCountPopup(Transform target);
+
+    /// <summary>A running timer's progress and time left; it closes itself when the timer completes.</summary>
+    IInteractionPopup? OpenTimerPopup(Transform target, string timerId);
+
+    /// <summary>The working-progress popup of a craft (a building level, a tool at its creator).</summary>
+    IInteractionPopup? OpenCreatingProcessPopup(Transform target, IWorkable workable);
 }

@@ -1,0 +1,29 @@
+using Tavrenn.Engine;
+
+namespace Tavrenn.Bench;
+
+/// <summary>The shipped level booted into a scene for a benchmark, and survivors added up to a count.</summary>
+internal static class ShippedGame
+{
+    /// <summary>Boots the shipped content saving in <paramref name="dataDirectory"/>; throws with the report when it does not boot.</summary>
+    public static Level Boot(Scene scene, string dataDirectory, bool newGame)
+    {
+        var result = GameBoot.Boot(scene, new GameBootOptions
+        {
+            ContentDirectory = ContentLocator.Find() ?? throw new InvalidOperationException("no content folder"),
+            DataDirectory = dataDirectory,
+            NewGame = newGame,
+        });
+        return result.Succeeded ? result.Level! : throw new InvalidOperationException(result.Report.Format());
+    }
+
+    /// <summary>Joins survivors of every look in turn until there are <paramref name="count"/>.</summary>
+    public static void AddUnitsUpTo(UnitsManager units, int count)
+    {
+        var kinds = FigureLooks.All;
+        for (var i = units.UnitsAmount; i < count; i++)
+        {
+            units.AddUnit(kinds[i % kinds.Count].Name);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Tavrenn.Desktop;
+
+/// <summary>
+/// The opaque draws of one frame, gathered so that copies of the same mesh with the same tint go to the GPU
+/// in one instanced call (fence posts, pairs of sleeves and legs) instead of one call each.
+/// </summary>
+internal sealed class InstanceBatch
+{
+    private readonly List<Entry> entries = new();
+    private readonly Comparison<Entry> byMeshAndTint = (a, b) => a.Mesh.Id != b.Mesh.Id
+        ? a.Mesh.Id.CompareTo(b.Mesh.Id)
+        : a.Tint.CompareTo(b.Tint);
+
+    public int Count => entries.Count;
+
+    public void Clear() => entries.Clear();
+
+    /// <param name="transform">The placement as raylib takes it (transposed).</param>
+    public void Add(CombinedMesh mesh, uint tint, in Matrix4x4 transform) => entries.Add(new Entry(mesh, tint, transform));
+
+    /// <summary>Sorts the draws so that each run of one mesh and one tint lies together.</summary>
+    public void Sort() => entries.Sort(byMeshAndTint);
+
+    /// <summary>How many draws from <paramref name="start"/> share its mesh and tint.</summary>
+    public int RunLength(int start)
+    {
+        var first = entries[start];
+        var end = start + 1;
+        while (end < entries.Count && entries[end].Mesh == first.Mesh && entries[end].Tint == first.Tint)
+        {
+            end++;
+        }
+
+        return end - start;
+    }
+
+    public CombinedMesh MeshAt(int index) => entries[index].Mesh;
+
+    public uint TintAt(int index) => entries[index].Tint;
+
+    public Matrix4x4 TransformAt(int index) => entries[index].Transform;
+
+    private readonly record struct Entry(CombinedMesh Mesh, uint Tint, Matrix4x4 Transform);
+}

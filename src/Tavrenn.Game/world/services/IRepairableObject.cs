@@ -1,0 +1,10 @@
+namespace Tavrenn;
+
+/// <summary>The broken vehicle as quests see it.</summary>
+public interface IRepairableObject : ITaskObject
+{
+    /// <summary>Raised when the last part has been repaired.</summary>
+    event Action? OnCompleteRepair;
+
+    bool IsRepaired { get; }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Tavrenn.Desktop.Tests;
+
+public class InstanceBatchTests
+{
+    [Fact]
+    public void Copies_of_one_mesh_with_one_tint_become_one_run_whatever_order_they_came_in()
+    {
+        var post = Mesh(1);
+        var crate = Mesh(2);
+        var batch = new InstanceBatch();
+        const uint white = 0xFFFFFFFF;
+        const uint red = 0xFF0000FF;
+        batch.Add(post, white, Matrix4x4.CreateTranslation(1f, 0f, 0f));
+        batch.Add(crate, white, Matrix4x4.Identity);
+        batch.Add(post, red, Matrix4x4.Identity);
+        batch.Add(post, white, Matrix4x4.CreateTranslation(2f, 0f, 0f));
+        batch.Add(post, white, Matrix4x4.CreateTranslation(3f, 0f, 0f));
+
+        batch.Sort();
+
+        var runs = new List<(int Mesh, uint Tint, int Count, float[] Xs)>();
+        for (var start = 0; start < batch.Count;)
+        {
+            var run = batch.RunLength(start);
+            runs.Add((batch.MeshAt(start).Id, batch.TintAt(start), run, Enumerable.Range(start, run).Select(i => batch.TransformAt(i).M41).Order().ToArray()));
+            start += run;
+        }
+
+        Assert.Equal(3, runs.Count);
+        Assert.Contains(runs, r => r.Mesh == 1 && r.Tint == white && r.Count == 3 && r.Xs.SequenceEqual([1f, 2f, 3f]));
+        Assert.Contains(runs, r => r.Mesh == 1 && r.Tint == red && r.Count == 1);
+        Assert.Contains(runs, r => r.Mesh == 2 && r.Count == 1);
+    }
+
+    private static CombinedMesh Mesh(int id) => new(id, [], 1, Vector3.Zero, Vector3.One, Vector3.Zero);
+}
