@@ -36,6 +36,9 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly FrameStats stats;
     private readonly FogView fogView;
     private readonly FogCover fogCover = new();
+
+    /// <summary>What standing fog hides this frame, from <see cref="BeginFrame"/>.</summary>
+    public FogCover FogCover => fogCover;
     private Material material;
     private Material instancedMaterial;
 
@@ -70,10 +73,21 @@ internal sealed unsafe class WorldView : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.IsVisible && renderer.Properties.Dissolve <= 0f && FogView.IsFog(renderer))
+            if (!renderer.IsVisible || !FogView.IsFog(renderer))
+            {
+                continue;
+            }
+
+            var sector = FogCover.SectorOf(renderer.Transform);
+            if (renderer.Properties.Dissolve <= 0f)
             {
                 var (min, max) = fogView.Bounds(renderer);
-                fogCover.Add(min, max, renderer.Transform.LocalToWorldMatrix);
+                fogCover.Add(min, max, renderer.Transform.LocalToWorldMatrix, sector);
+            }
+            else if (sector is not null)
+            {
+                var (min, max) = fogView.Bounds(renderer);
+                fogCover.AddReveal(min, max, renderer.Transform.LocalToWorldMatrix, sector, renderer.Properties.Dissolve);
             }
         }
     }
@@ -103,13 +117,19 @@ internal sealed unsafe class WorldView : IDisposable
 
             if (renderer.Properties.Dissolve > 0f)
             {
-                DrawRenderer(renderer, 1f);
+                DrawRenderer(renderer, 1f, renderer.Properties.Dissolve, renderer.Properties.DissolveEdgeColor.ToVector3());
                 continue;
             }
 
             var mesh = combined.Get(renderer.Mesh!);
             var toWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+            if (fogCover.RevealCount > 0 && fogCover.RevealOf(mesh.Min, mesh.Max, toWorld, renderer.Transform) is > 0f and var reveal)
+            {
+                DrawRenderer(renderer, 1f, reveal, Vector3.One);
+                continue;
+            }
+
+            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
             {
                 batch.Add(mesh, Pack(renderer.Properties.Tint.ToRaylib(1f)), Matrix4x4.Transpose(toWorld));
             }
@@ -190,18 +210,21 @@ internal sealed unsafe class WorldView : IDisposable
         middleMeshes.Dispose();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, float alpha)
+    private void DrawRenderer(MeshRenderer renderer, float alpha) =>
+        DrawRenderer(renderer, alpha, renderer.Properties.Dissolve, renderer.Properties.DissolveEdgeColor.ToVector3());
+
+    private void DrawRenderer(MeshRenderer renderer, float alpha, float dissolve, Vector3 edgeColor)
     {
         var properties = renderer.Properties;
-        var dissolving = properties.Dissolve > 0f;
+        var dissolving = dissolve > 0f;
         if (dissolving)
         {
-            shader.SetDissolve(properties.Dissolve, properties.DissolveEdgeColor.ToVector3());
+            shader.SetDissolve(dissolve, edgeColor);
         }
 
         var mesh = combined.Get(renderer.Mesh!);
         var toWorld = renderer.Transform.LocalToWorldMatrix;
-        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
         {
             SetColor(properties.Tint.ToRaylib(alpha));
             Draw(mesh, toWorld);
@@ -252,7 +275,7 @@ internal sealed unsafe class WorldView : IDisposable
                 var scale = renderer.Transform.LossyScale;
                 var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
                 var mesh = combined.Get(renderer.Mesh!);
-                if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+                if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
                 {
                     shader.SetOutlineGrow(localGrow);
                     Draw(mesh, toWorld);
