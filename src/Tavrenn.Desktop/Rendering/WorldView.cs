@@ -236,10 +236,16 @@ internal sealed unsafe class WorldView : IDisposable
         }
     }
 
+    /// <summary>Thickness, in pixels, of the hover outline drawn around the object under the mouse.</summary>
+    private const float HoverWidth = 8f;
+
+    private static readonly Engine.Color HoverColor = Engine.Color.White;
+
     public void DrawOutlines()
     {
         var outlines = world.Outlines;
-        if (outlines.Count == 0)
+        var hovered = world.Hovered is { IsDestroyed: false, ActiveInHierarchy: true } shown ? shown : null;
+        if (outlines.Count == 0 && hovered is null)
         {
             return;
         }
@@ -256,37 +262,49 @@ internal sealed unsafe class WorldView : IDisposable
                 continue;
             }
 
-            var grow = outline.Width * camera.UnitsPerPixel;
-            SetColor(outline.Color.ToRaylib());
-            outlined.Clear();
-            CollectRenderers(outline.GameObject, outlined);
-            if (Quality == RenderQuality.Low)
-            {
-                KeepLargest(outlined);
-            }
-            foreach (var renderer in outlined)
-            {
-                if (!renderer.IsVisible)
-                {
-                    continue;
-                }
+            DrawOutline(outline.GameObject, outline.Color, outline.Width);
+        }
 
-                var toWorld = renderer.Transform.LocalToWorldMatrix;
-                var scale = renderer.Transform.LossyScale;
-                var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
-                var mesh = combined.Get(renderer.Mesh!);
-                if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
-                {
-                    shader.SetOutlineGrow(localGrow);
-                    Draw(mesh, toWorld);
-                }
-            }
+        // After the object's own outline, so the wider hover rim shows only beyond it.
+        if (hovered is not null)
+        {
+            DrawOutline(hovered, HoverColor, HoverWidth);
         }
 
         Rlgl.EnableColorBlend();
         CameraView.CullBackFaces();
         shader.SetOutlineGrow(0f);
         shader.SetUnlit(false);
+    }
+
+    private void DrawOutline(GameObject owner, Engine.Color color, float width)
+    {
+        var grow = width * camera.UnitsPerPixel;
+        SetColor(color.ToRaylib());
+        outlined.Clear();
+        CollectRenderers(owner, outlined);
+        if (Quality == RenderQuality.Low)
+        {
+            KeepLargest(outlined);
+        }
+
+        foreach (var renderer in outlined)
+        {
+            if (!renderer.IsVisible)
+            {
+                continue;
+            }
+
+            var toWorld = renderer.Transform.LocalToWorldMatrix;
+            var scale = renderer.Transform.LossyScale;
+            var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
+            var mesh = combined.Get(renderer.Mesh!);
+            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
+            {
+                shader.SetOutlineGrow(localGrow);
+                Draw(mesh, toWorld);
+            }
+        }
     }
 
     /// <summary>

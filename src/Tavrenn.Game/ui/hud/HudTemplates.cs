@@ -269,6 +269,22 @@ public static class HudTemplates
         content.text.Alignment = UiAlignment.Left;
     }
 
+    /// <summary>The name of the object under the mouse: a pill over the whole screen's box that takes no pointer.</summary>
+    public static HoverLabel BuildHoverLabel(RectTransform root)
+    {
+        var area = root.CreateChild("HoverLabel");
+        area.Stretch();
+        var label = area.GameObject.AddComponent<HoverLabel>();
+        var pill = area.CreateChild("Pill").Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 52f));
+        var back = pill.AddImage("Back", Cream);
+        back.RaycastTarget = false;
+        back.RectTransform.Stretch();
+        label.nameText = Label(pill, "Name", string.Empty, 30f, new Vector2(18f, 0f), new Vector2(600f, 48f));
+        label.pill = pill;
+        pill.GameObject.SetActive(false);
+        return label;
+    }
+
     private static RectTransform Pill(RectTransform parent, string name, Vector2 position, Vector2 size)
     {
         var rect = parent.CreateChild(name).Place(Vector2.Zero, position, size);

@@ -41,6 +41,11 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
     public void Setup()
     {
         config = this.Resolve<ConfigsManager>()?.Get<PopupsConfig>() ?? config;
+        if (GetComponent<WorldHover>() is null)
+        {
+            GameObject.AddComponent<WorldHover>();
+        }
+
         inputManager = this.Resolve<InputManager>();
         if (inputManager is not null)
         {

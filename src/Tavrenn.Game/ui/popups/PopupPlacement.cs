@@ -32,7 +32,9 @@ public sealed class PopupPlacement : IScreenPlacement
         foreach (var element in drawList)
         {
             var rect = element.RectTransform;
+            // The hover name follows the mouse and takes no click: popups need not keep clear of it.
             if (element is Image && element.IsActiveAndEnabled && rect.IsLaidOut && element.DrawColor.A >= CoveringAlpha
+                && (element.RaycastTarget || element.GetComponentInParent<HoverLabel>() is null)
                 && rect.Canvas is { RenderMode: CanvasRenderMode.ScreenSpace } && rect.ScreenRect.Width > 0f && rect.ScreenRect.Height > 0f)
             {
                 covered.Add(element.HasClip ? rect.ScreenRect.Intersect(element.ClipRect) : rect.ScreenRect);

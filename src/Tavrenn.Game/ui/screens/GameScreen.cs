@@ -31,6 +31,7 @@ public sealed class GameScreen : ScreenBase
     public TasksView? tasksView;
     public QuestsView? questsView;
     public HintButton? hintButton;
+    public HoverLabel? hoverLabel;
     public CraftScreenButton? buildingsCraftScreenButton;
     public CraftScreenButton? toolsCraftScreenButton;
     public CraftScreenButton? upgradeUnitsScreenButton;
@@ -102,6 +103,7 @@ public sealed class GameScreen : ScreenBase
         survivorsColumn.AnchoredPosition = new Vector2(0f, -180f);
         screen.speedControl = HudTemplates.BuildSpeedControl(survivorsColumn, Texts.Get(scene, TextKeys.HudSpeed));
         screen.survivorsPanel = HudTemplates.BuildSurvivors(survivorsColumn, Texts.Get(scene, TextKeys.SurvivorsTitle));
+        screen.hoverLabel = HudTemplates.BuildHoverLabel(root);
         return root.GameObject;
     });
 
