@@ -42,4 +42,7 @@ public sealed class HoverLabel : Component
     }
 
     public void Hide() => pill?.GameObject.SetActive(false);
+
+    // The main screen's label is the one the world's hover writes to.
+    protected override void Awake() => Mediator.Of(this)?.Add(this);
 }

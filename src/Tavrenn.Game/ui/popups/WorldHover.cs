@@ -14,7 +14,6 @@ public sealed class WorldHover : Component
 
     private readonly RaycastHit[] hits = new RaycastHit[8];
     private InteractionsPopupsManager? popups;
-    private ScreensManager? screens;
 
     /// <summary>The object under the mouse that a click would tap; null when none.</summary>
     public ITaskObject? Hovered { get; private set; }
@@ -22,7 +21,6 @@ public sealed class WorldHover : Component
     protected override void Start()
     {
         popups = GetComponent<InteractionsPopupsManager>();
-        screens = this.Resolve<ScreensManager>();
     }
 
     protected override void LateUpdate()
@@ -36,7 +34,7 @@ public sealed class WorldHover : Component
             : Under(point);
         Hovered = found;
         Scene.Rendering.Hovered = found?.GameObject;
-        var label = screens?.GameScreen?.hoverLabel;
+        var label = this.Resolve<HoverLabel>();
         if (found is not null)
         {
             label?.Show(found.Name, point);
