@@ -95,16 +95,10 @@ public sealed class InteractionRequestButton : Component
             return whyNotAllowed?.Invoke();
         }
 
-        return tasksManager is not null && !tasksManager.CanAddTask() ? Texts.Get(this, TextKeys.DisabledTasksFull) : null;
+        return tasksManager is not null && !tasksManager.CanAddTask() ? DisabledReason.TasksFull(this) : null;
     }
 
-    private void PostWhyDisabled()
-    {
-        if (WhyDisabled() is { } why)
-        {
-            this.Resolve<NoticeBoard>()?.Post(why);
-        }
-    }
+    private void PostWhyDisabled() => DisabledReason.Post(this, WhyDisabled());
 
     private void ApplyInteractable()
     {

@@ -110,24 +110,8 @@ public sealed class InteractionRequestPopup : InteractionPopupBase, IInteraction
     }
 
     // The first kind the wallet holds too little of for the object's price, as the player reads it.
-    private string? Shortfall()
-    {
-        if (blocker is null || this.Resolve<PurchaseManager>() is not { } wallet)
-        {
-            return null;
-        }
-
-        foreach (var (kind, target) in blocker.GetTargetRequiredResourcesData())
-        {
-            var missing = target - wallet.GetResourcesAmount(kind);
-            if (missing > 0)
-            {
-                return string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.Get(this, TextKeys.DisabledNeedMore), missing, kind);
-            }
-        }
-
-        return null;
-    }
+    private string? Shortfall() =>
+        blocker is not null && this.Resolve<PurchaseManager>() is { } wallet ? DisabledReason.Shortfall(this, blocker.GetTargetRequiredResourcesData(), wallet) : null;
 
     /// <summary>The action button: runs the interaction, then closes.</summary>
     public void InteractionRequest()
