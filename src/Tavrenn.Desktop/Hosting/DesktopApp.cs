@@ -76,7 +76,8 @@ public static class DesktopApp
             return scene;
         }
 
-        if (Build(options.NewGame || options.Scenario is not null) is not { } first)
+        var startSave = options.Scenario is { } played ? ScenarioCatalog.Create(played)!.StartSave : null;
+        if (Build(options.NewGame || (options.Scenario is not null && startSave is null)) is not { } first)
         {
             game.Dispose();
             return ContentError;
@@ -108,7 +109,10 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>A scenario plays a new game kept apart from the player's own save, so watching one loses nothing.</summary>
+    /// <summary>
+    /// A scenario plays a new game, or the recorded save it starts from, kept apart from the player's own
+    /// save, so watching one loses nothing.
+    /// </summary>
     private static string SaveDirectory(HostOptions options, string dataDirectory)
     {
         if (options.Scenario is not { } name)
@@ -123,6 +127,11 @@ public static class DesktopApp
         }
 
         Directory.CreateDirectory(directory);
+        if (ScenarioCatalog.Create(name)!.StartSave is { } save)
+        {
+            File.Copy(ScenarioSaves.PathOf(save), Path.Combine(directory, ProjectData.FileName));
+        }
+
         return directory;
     }
 

@@ -5,7 +5,8 @@ namespace Tavrenn;
 
 /// <summary>
 /// The scenarios of the shipped game, by name. Each is made fresh when asked for, because its steps
-/// remember where they tapped. Every one starts from a new game on the shipped content.
+/// remember where they tapped. Each starts from a new game on the shipped content, or from the recorded
+/// save it names (<see cref="Scenario.StartSave"/>).
 /// </summary>
 public static class ScenarioCatalog
 {
