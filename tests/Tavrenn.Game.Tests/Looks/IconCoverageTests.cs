@@ -45,6 +45,26 @@ public partial class IconCoverageTests
         Assert.True(missing.Count == 0, "icons named but never rendered: " + string.Join(", ", missing));
     }
 
+    // A requirement shows its item's icon from the item's craft configuration: one without an icon would show a blank square.
+    [Fact]
+    public void Every_craft_configuration_names_its_item_icon()
+    {
+        var content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder.");
+
+        var without = Directory.EnumerateFiles(Path.Combine(content, "crafting"), "*.json", SearchOption.AllDirectories)
+            .Where(file => !HasIcon(file))
+            .Select(file => Path.GetRelativePath(content, file))
+            .ToList();
+
+        Assert.True(without.Count == 0, "craft configurations without an icon: " + string.Join(", ", without));
+    }
+
+    private static bool HasIcon(string file)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        return json.RootElement.TryGetProperty("icon", out var icon) && icon.GetString()?.StartsWith(IconCatalog.SpritePrefix, StringComparison.Ordinal) == true;
+    }
+
     [GeneratedRegex("\"icon:([A-Za-z0-9_]+)\"")]
     private static partial Regex IconName();
 }
