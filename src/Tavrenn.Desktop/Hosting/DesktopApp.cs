@@ -54,6 +54,11 @@ public static class DesktopApp
         using var signals = new ShutdownSignals();
         var hostScene = scenes.Find(options.SceneName);
         var saveDirectory = SaveDirectory(options, dataDirectory);
+        var scenario = options.Scenario is { } scenarioName ? ScenarioCatalog.Create(scenarioName) : null;
+        if (scenario?.StartSave is { } startSave && !CopyStartSave(startSave, saveDirectory))
+        {
+            return ContentError;
+        }
         var game = new GameSceneBuilder();
         DesktopPreferences? preferences = null;
         Scene? Build(bool newGame)
@@ -76,14 +81,14 @@ public static class DesktopApp
             return scene;
         }
 
-        if (Build(options.NewGame || options.Scenario is not null) is not { } first)
+        if (Build(scenario?.StartSave is null && (options.NewGame || scenario is not null)) is not { } first)
         {
             game.Dispose();
             return ContentError;
         }
 
         using var session = new GameSession(first, game, Build);
-        var player = Player(options, first);
+        var player = Player(options, scenario, first);
         if (options.Headless)
         {
             using var recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, first.Log) : null;
@@ -126,11 +131,25 @@ public static class DesktopApp
         return directory;
     }
 
-    private static ScenarioPlayer? Player(HostOptions options, Scene scene)
+    /// <summary>A scenario that plays on from a kept save finds it in the content and starts from a copy, so the kept one is never written.</summary>
+    private static bool CopyStartSave(string name, string saveDirectory)
     {
-        if (options.Scenario is { } name)
+        var relative = Path.Combine(Scenario.SavesFolder, name);
+        if (ContentFiles.Find(relative) is not { } kept)
         {
-            var scenario = ScenarioCatalog.Create(name)!;
+            Console.Error.WriteLine($"The scenario's save '{relative}' was not found in the content folder.");
+            return false;
+        }
+
+        File.Copy(kept, Path.Combine(saveDirectory, ProjectData.FileName), overwrite: true);
+        return true;
+    }
+
+    private static ScenarioPlayer? Player(HostOptions options, Scenario? scenario, Scene scene)
+    {
+        if (scenario is not null)
+        {
+            var name = scenario.Name;
             scene.Log.Info($"Scenario '{name}': {scenario.Summary}");
             return new ScenarioPlayer(scene, scenario, options.Headless ? 0f : VisiblePause);
         }

@@ -16,4 +16,10 @@ public sealed class Scenario
     public string Summary { get; }
 
     public IReadOnlyList<ScenarioStep> Steps { get; }
+
+    /// <summary>The folder of the content that holds the saves scenarios start from.</summary>
+    public const string SavesFolder = "saves";
+
+    /// <summary>The file name of a kept save under <see cref="SavesFolder"/> the scenario plays on from; null for a new game.</summary>
+    public string? StartSave { get; init; }
 }

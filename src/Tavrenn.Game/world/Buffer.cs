@@ -58,6 +58,7 @@ public sealed class Buffer : TaskObjectAbstract<BufferData>
 
     protected override void ReleaseLogic()
     {
+        CollectLockedObjects();
         IsLock = false;
         SetLook(isOpen: true);
         foreach (var lockable in lockedObjectsList)
@@ -66,9 +67,13 @@ public sealed class Buffer : TaskObjectAbstract<BufferData>
         }
     }
 
-    /// <summary>After a load: held sectors open without the show; a held house opens its contents, not itself.</summary>
+    /// <summary>
+    /// After a load: held sectors open without the show; a held house opens its contents, not itself. A
+    /// follower is released by its leader's set-up, which may come before its own, so it collects here too.
+    /// </summary>
     protected override void ReleaseImmediateLogic()
     {
+        CollectLockedObjects();
         IsLock = false;
         SetLook(isOpen: true);
         foreach (var lockable in lockedObjectsList)

@@ -13,10 +13,21 @@ public class ScenarioTests
     public void Every_scenario_of_the_game_plays_to_its_end_headless(string name)
     {
         using var data = new TempDirectory();
-        // A scenario plays the opening itself, as the window does.
-        var game = TestLevel.Shipped().SavingIn(data.Path).NewGame().AtOpening().Start();
+        var scenario = ScenarioCatalog.Create(name)!;
+        var level = TestLevel.Shipped().SavingIn(data.Path);
+        if (scenario.StartSave is { } save)
+        {
+            File.Copy(Path.Combine(ContentLocator.Find()!, Scenario.SavesFolder, save), data.File(ProjectData.FileName));
+        }
+        else
+        {
+            // A scenario of a new game plays the opening itself, as the window does.
+            level = level.NewGame().AtOpening();
+        }
 
-        game.Play(ScenarioCatalog.Create(name)!);
+        var game = level.Start();
+
+        game.Play(scenario);
 
         Assert.Equal(string.Empty, game.Errors());
     }
