@@ -17,6 +17,10 @@ internal static class ShippedGame
         return result.Succeeded ? result.Level! : throw new InvalidOperationException(result.Report.Format());
     }
 
+    /// <summary>A save the content keeps for scenarios that start from one, found above the benchmark's folder.</summary>
+    public static string KeptSave(string name) =>
+        Path.Combine(ContentLocator.Find() ?? throw new InvalidOperationException("no content folder"), Scenario.SavesFolder, name);
+
     /// <summary>Joins survivors of every look in turn until there are <paramref name="count"/>.</summary>
     public static void AddUnitsUpTo(UnitsManager units, int count)
     {

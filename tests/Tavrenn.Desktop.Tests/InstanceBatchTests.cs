@@ -5,6 +5,23 @@ namespace Tavrenn.Desktop.Tests;
 public class InstanceBatchTests
 {
     [Fact]
+    public void Outline_hulls_of_one_mesh_join_a_run_only_when_grown_alike()
+    {
+        var egg = Mesh(1);
+        var batch = new InstanceBatch();
+        const uint yellow = 0xFFD040FF;
+        batch.Add(egg, yellow, Matrix4x4.Identity, grow: 0.02f);
+        batch.Add(egg, yellow, Matrix4x4.Identity, grow: 0.04f);
+        batch.Add(egg, yellow, Matrix4x4.Identity, grow: 0.02f);
+
+        batch.Sort();
+
+        // A copy grown differently in one instanced draw would take the run's growth: a rim too thick or thin.
+        Assert.Equal(2, batch.RunLength(0));
+        Assert.Equal([0.02f, 0.02f, 0.04f], Enumerable.Range(0, 3).Select(batch.GrowAt));
+    }
+
+    [Fact]
     public void Copies_of_one_mesh_with_one_tint_become_one_run_whatever_order_they_came_in()
     {
         var post = Mesh(1);

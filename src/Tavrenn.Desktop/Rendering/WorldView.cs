@@ -12,6 +12,12 @@ internal sealed unsafe class WorldView : IDisposable
 {
     private readonly RenderWorld world;
     private readonly CameraView camera;
+    /// <summary>
+    /// Parts under this size (metres, their largest side) are baked from the coarsest shapes: an egg, a stick
+    /// of dynamite, a brick spans a few pixels at the usual zoom, where eight sides look as round as twelve.
+    /// </summary>
+    private const float TinyPart = 0.3f;
+
     /// <summary>Parts under this size (metres, their largest side) are baked from the coarse shapes.</summary>
     private const float SmallPart = 0.6f;
 
@@ -21,11 +27,13 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly MeshLibrary middleMeshes = new(sphereRings: 12, roundSides: 18);
     private readonly MeshLibrary coarseMeshes = new(sphereRings: 8, roundSides: 12);
+    private readonly MeshLibrary tinyMeshes = new(sphereRings: 6, roundSides: 8);
     private readonly MeshCache combined;
     private readonly MeshCache fogMeshes;
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
     private readonly InstanceBatch batch = new();
+    private readonly InstanceBatch hulls = new();
     private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<float> depths = new();
@@ -36,6 +44,7 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly FrameStats stats;
     private readonly FogView fogView;
     private readonly FogCover fogCover = new();
+    private readonly Dictionary<Engine.Mesh, MeshCells> cells = new(ReferenceEqualityComparer.Instance);
     private Material material;
     private Material instancedMaterial;
 
@@ -47,7 +56,7 @@ internal sealed unsafe class WorldView : IDisposable
         this.world = world;
         this.camera = camera;
         this.stats = stats;
-        combined = new MeshCache(meshes, (SmallPart, coarseMeshes), (MiddlePart, middleMeshes));
+        combined = new MeshCache(meshes, (TinyPart, tinyMeshes), (SmallPart, coarseMeshes), (MiddlePart, middleMeshes));
 
         // Fog drifts are soft-edged blurs: coarse spheres look the same and cost a quarter of the triangles.
         fogMeshes = new MeshCache(coarseMeshes);
@@ -107,11 +116,18 @@ internal sealed unsafe class WorldView : IDisposable
                 continue;
             }
 
-            var mesh = combined.Get(renderer.Mesh!);
             var toWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+            var tint = Pack(renderer.Properties.Tint.ToRaylib(1f));
+            if (CellsOf(renderer.Mesh!) is { IsWhole: false } cut)
             {
-                batch.Add(mesh, Pack(renderer.Properties.Tint.ToRaylib(1f)), Matrix4x4.Transpose(toWorld));
+                for (var c = 0; c < cut.Pieces.Count; c++)
+                {
+                    AddInView(combined.Get(cut.Pieces[c]), tint, toWorld);
+                }
+            }
+            else
+            {
+                AddInView(combined.Get(renderer.Mesh!), tint, toWorld);
             }
         }
 
@@ -130,13 +146,33 @@ internal sealed unsafe class WorldView : IDisposable
             }
             else
             {
-                DrawInstanced(start, run);
+                DrawInstanced(batch, start, run);
             }
 
             start += run;
         }
 
         Rlgl.EnableColorBlend();
+    }
+
+    private void AddInView(CombinedMesh mesh, uint tint, in Matrix4x4 toWorld)
+    {
+        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+        {
+            batch.Add(mesh, tint, Matrix4x4.Transpose(toWorld));
+        }
+    }
+
+    /// <summary>The cells of a mesh, cut again when its parts change.</summary>
+    private MeshCells CellsOf(Engine.Mesh mesh)
+    {
+        if (!cells.TryGetValue(mesh, out var cut) || cut.PartCount != mesh.Parts.Count)
+        {
+            cut = MeshCells.Cut(mesh);
+            cells[mesh] = cut;
+        }
+
+        return cut;
     }
 
     public void DrawTransparent()
@@ -187,6 +223,7 @@ internal sealed unsafe class WorldView : IDisposable
         fogMeshes.Dispose();
         meshes.Dispose();
         coarseMeshes.Dispose();
+        tinyMeshes.Dispose();
         middleMeshes.Dispose();
     }
 
@@ -213,6 +250,10 @@ internal sealed unsafe class WorldView : IDisposable
         }
     }
 
+    /// <summary>
+    /// Outline hulls, after the opaque world: copies of one mesh grown alike (the goods in an outlined
+    /// storage, a survivor's limbs) go in one instanced draw, as the opaque pass does.
+    /// </summary>
     public void DrawOutlines()
     {
         var outlines = world.Outlines;
@@ -221,10 +262,7 @@ internal sealed unsafe class WorldView : IDisposable
             return;
         }
 
-        // Inverted hull: the grown parts' back faces show as a rim around the object in front of them.
-        shader.SetUnlit(true);
-        CameraView.CullFrontFaces();
-        Rlgl.DisableColorBlend();
+        hulls.Clear();
         for (var i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
@@ -234,13 +272,14 @@ internal sealed unsafe class WorldView : IDisposable
             }
 
             var grow = outline.Width * camera.UnitsPerPixel;
-            SetColor(outline.Color.ToRaylib());
+            var color = Pack(outline.Color.ToRaylib());
             outlined.Clear();
             CollectRenderers(outline.GameObject, outlined);
             if (Quality == RenderQuality.Low)
             {
                 KeepLargest(outlined);
             }
+
             foreach (var renderer in outlined)
             {
                 if (!renderer.IsVisible)
@@ -254,16 +293,47 @@ internal sealed unsafe class WorldView : IDisposable
                 var mesh = combined.Get(renderer.Mesh!);
                 if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
                 {
-                    shader.SetOutlineGrow(localGrow);
-                    Draw(mesh, toWorld);
+                    hulls.Add(mesh, color, Matrix4x4.Transpose(toWorld), localGrow);
                 }
             }
+        }
+
+        if (hulls.Count == 0)
+        {
+            return;
+        }
+
+        hulls.Sort();
+
+        // Inverted hull: the grown parts' back faces show as a rim around the object in front of them.
+        shader.SetUnlit(true);
+        instancedShader.SetUnlit(true);
+        CameraView.CullFrontFaces();
+        Rlgl.DisableColorBlend();
+        for (var start = 0; start < hulls.Count;)
+        {
+            var run = hulls.RunLength(start);
+            SetColor(Unpack(hulls.TintAt(start)));
+            if (run == 1)
+            {
+                shader.SetOutlineGrow(hulls.GrowAt(start));
+                DrawPlaced(hulls.MeshAt(start), hulls.TransformAt(start));
+            }
+            else
+            {
+                instancedShader.SetOutlineGrow(hulls.GrowAt(start));
+                DrawInstanced(hulls, start, run);
+            }
+
+            start += run;
         }
 
         Rlgl.EnableColorBlend();
         CameraView.CullBackFaces();
         shader.SetOutlineGrow(0f);
         shader.SetUnlit(false);
+        instancedShader.SetOutlineGrow(0f);
+        instancedShader.SetUnlit(false);
     }
 
     /// <summary>
@@ -327,7 +397,7 @@ internal sealed unsafe class WorldView : IDisposable
         }
     }
 
-    private void DrawInstanced(int start, int count)
+    private void DrawInstanced(InstanceBatch from, int start, int count)
     {
         if (instanceTransforms.Length < count)
         {
@@ -336,10 +406,10 @@ internal sealed unsafe class WorldView : IDisposable
 
         for (var i = 0; i < count; i++)
         {
-            instanceTransforms[i] = batch.TransformAt(start + i);
+            instanceTransforms[i] = from.TransformAt(start + i);
         }
 
-        var mesh = batch.MeshAt(start);
+        var mesh = from.MeshAt(start);
         for (var p = 0; p < mesh.PieceCount; p++)
         {
             var piece = mesh.Piece(p);
