@@ -10,7 +10,9 @@ namespace Tavrenn.Desktop;
 internal sealed class InstanceBatch
 {
     private readonly List<Entry> entries = new();
-    private readonly Comparison<Entry> byMeshAndTint = (a, b) => a.Mesh.Id != b.Mesh.Id
+    private readonly Comparison<Entry> byMeshAndTint = (a, b) => a.Order != b.Order
+        ? a.Order.CompareTo(b.Order)
+        : a.Mesh.Id != b.Mesh.Id
         ? a.Mesh.Id.CompareTo(b.Mesh.Id)
         : a.Tint != b.Tint ? a.Tint.CompareTo(b.Tint) : a.Grow.CompareTo(b.Grow);
 
@@ -20,9 +22,10 @@ internal sealed class InstanceBatch
 
     /// <param name="transform">The placement as raylib takes it (transposed).</param>
     /// <param name="grow">An outline hull's growth in the mesh's own units; 0 for a surface.</param>
-    public void Add(CombinedMesh mesh, uint tint, in Matrix4x4 transform, float grow = 0f) => entries.Add(new Entry(mesh, tint, transform, grow));
+    /// <param name="order">Draws of a lower order go first, whatever their mesh (the ground after what stands on it).</param>
+    public void Add(CombinedMesh mesh, uint tint, in Matrix4x4 transform, float grow = 0f, float order = 0f) => entries.Add(new Entry(mesh, tint, transform, grow, order));
 
-    /// <summary>Sorts the draws so that each run of one mesh, one tint and one growth lies together.</summary>
+    /// <summary>Sorts the draws by order, then so that each run of one mesh, one tint and one growth lies together.</summary>
     public void Sort() => entries.Sort(byMeshAndTint);
 
     /// <summary>How many draws from <paramref name="start"/> share its mesh, tint and growth.</summary>
@@ -30,7 +33,7 @@ internal sealed class InstanceBatch
     {
         var first = entries[start];
         var end = start + 1;
-        while (end < entries.Count && entries[end].Mesh == first.Mesh && entries[end].Tint == first.Tint && entries[end].Grow == first.Grow)
+        while (end < entries.Count && entries[end].Mesh == first.Mesh && entries[end].Tint == first.Tint && entries[end].Grow == first.Grow && entries[end].Order == first.Order)
         {
             end++;
         }
@@ -46,5 +49,5 @@ internal sealed class InstanceBatch
 
     public float GrowAt(int index) => entries[index].Grow;
 
-    private readonly record struct Entry(CombinedMesh Mesh, uint Tint, Matrix4x4 Transform, float Grow);
+    private readonly record struct Entry(CombinedMesh Mesh, uint Tint, Matrix4x4 Transform, float Grow, float Order);
 }

@@ -21,6 +21,11 @@ internal sealed unsafe class WorldView : IDisposable
     /// <summary>Parts under this size (metres, their largest side) are baked from the coarse shapes.</summary>
     private const float SmallPart = 0.6f;
 
+    /// <summary>A mesh no taller than this (metres) and at least <see cref="WideGround"/> across is ground.</summary>
+    private const float FlatGround = 0.05f;
+
+    private const float WideGround = 4f;
+
     /// <summary>Parts under this size are baked from the middle shapes; larger ones from the fine.</summary>
     private const float MiddlePart = 2.5f;
 
@@ -159,8 +164,25 @@ internal sealed unsafe class WorldView : IDisposable
     {
         if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
         {
-            batch.Add(mesh, tint, Matrix4x4.Transpose(toWorld));
+            batch.Add(mesh, tint, Matrix4x4.Transpose(toWorld), order: GroundOrder(mesh, toWorld));
         }
+    }
+
+    /// <summary>
+    /// Flat ground (the yard's grass, the street, the land around) goes after everything standing on it, the
+    /// lowest layer last: the depth test then throws its hidden samples away instead of filling them and
+    /// filling them over again, and the ground layers cover most of the screen several times.
+    /// </summary>
+    private static float GroundOrder(CombinedMesh mesh, in Matrix4x4 toWorld)
+    {
+        var size = mesh.Max - mesh.Min;
+        if (size.Y > FlatGround || MathF.Max(size.X, size.Z) < WideGround)
+        {
+            return 0f;
+        }
+
+        var top = Vector3.Transform(mesh.Max, toWorld).Y;
+        return 1f + MathF.Max(0f, 100f - top);
     }
 
     /// <summary>The cells of a mesh, cut again when its parts change.</summary>
