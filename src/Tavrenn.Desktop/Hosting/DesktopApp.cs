@@ -54,11 +54,6 @@ public static class DesktopApp
         using var signals = new ShutdownSignals();
         var hostScene = scenes.Find(options.SceneName);
         var saveDirectory = SaveDirectory(options, dataDirectory);
-        var scenario = options.Scenario is { } scenarioName ? ScenarioCatalog.Create(scenarioName) : null;
-        if (scenario?.StartSave is { } startSave && !CopyStartSave(startSave, saveDirectory))
-        {
-            return ContentError;
-        }
         var game = new GameSceneBuilder();
         DesktopPreferences? preferences = null;
         Scene? Build(bool newGame)
@@ -81,14 +76,15 @@ public static class DesktopApp
             return scene;
         }
 
-        if (Build(scenario?.StartSave is null && (options.NewGame || scenario is not null)) is not { } first)
+        var startSave = options.Scenario is { } played ? ScenarioCatalog.Create(played)!.StartSave : null;
+        if (Build(options.NewGame || (options.Scenario is not null && startSave is null)) is not { } first)
         {
             game.Dispose();
             return ContentError;
         }
 
         using var session = new GameSession(first, game, Build);
-        var player = Player(options, scenario, first);
+        var player = Player(options, first);
         if (options.Headless)
         {
             using var recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, first.Log) : null;
@@ -113,7 +109,10 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>A scenario plays a new game kept apart from the player's own save, so watching one loses nothing.</summary>
+    /// <summary>
+    /// A scenario plays a new game, or the recorded save it starts from, kept apart from the player's own
+    /// save, so watching one loses nothing.
+    /// </summary>
     private static string SaveDirectory(HostOptions options, string dataDirectory)
     {
         if (options.Scenario is not { } name)
@@ -128,28 +127,19 @@ public static class DesktopApp
         }
 
         Directory.CreateDirectory(directory);
+        if (ScenarioCatalog.Create(name)!.StartSave is { } save)
+        {
+            File.Copy(ScenarioSaves.PathOf(save), Path.Combine(directory, ProjectData.FileName));
+        }
+
         return directory;
     }
 
-    /// <summary>A scenario that plays on from a kept save finds it in the content and starts from a copy, so the kept one is never written.</summary>
-    private static bool CopyStartSave(string name, string saveDirectory)
+    private static ScenarioPlayer? Player(HostOptions options, Scene scene)
     {
-        var relative = Path.Combine(Scenario.SavesFolder, name);
-        if (ContentFiles.Find(relative) is not { } kept)
+        if (options.Scenario is { } name)
         {
-            Console.Error.WriteLine($"The scenario's save '{relative}' was not found in the content folder.");
-            return false;
-        }
-
-        File.Copy(kept, Path.Combine(saveDirectory, ProjectData.FileName), overwrite: true);
-        return true;
-    }
-
-    private static ScenarioPlayer? Player(HostOptions options, Scenario? scenario, Scene scene)
-    {
-        if (scenario is not null)
-        {
-            var name = scenario.Name;
+            var scenario = ScenarioCatalog.Create(name)!;
             scene.Log.Info($"Scenario '{name}': {scenario.Summary}");
             return new ScenarioPlayer(scene, scenario, options.Headless ? 0f : VisiblePause);
         }

@@ -63,8 +63,9 @@ public sealed record HostOptions
                                       --bench runs at high unless told
           --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide,
                                       overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand,
-                                      story-quests, story-hint, camp-loop or way-out, or of a kept save: late-game
-                                      (late-game-record writes that save); visibly in the window, or with --headless
+                                      story-quests, story-hint or camp-loop; or way-out, from the camp loop's
+                                      recorded save; late-game, from the late game's (late-game-record records
+                                      it); visibly in the window, or with --headless
                                       to its end (exit 4 names a failed step); with --screenshot FILE and no --frames
                                       the picture is taken at its end
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse

@@ -4,18 +4,18 @@ namespace Tavrenn;
 
 /// <summary>
 /// The late game: every sector open, the camp built, the way out under way and every survivor at work,
-/// seen from the widest view. It starts from a kept save; the save is recorded by playing the camp loop and
-/// the way out on from a new game (<see cref="RecordSteps"/>), by taps as everywhere else.
+/// seen from the widest view. It starts from a recorded save; the save is recorded by playing the way out on
+/// from the camp loop's save (<see cref="RecordSteps"/>), by taps as everywhere else.
 /// </summary>
 public static class LateGameScenario
 {
-    /// <summary>The kept save of the late game, under the content's <see cref="Scenario.SavesFolder"/>.</summary>
+    /// <summary>The recorded save of the late game.</summary>
     public const string SaveName = "late-game.wsls";
 
     /// <summary>The way out's stages played from the camp's save: up to the road opened by the first expedition's loot.</summary>
     private const int WayOutStagesPlayed = 5;
 
-    /// <summary>From the kept save: the widest view over the whole level with every survivor busy.</summary>
+    /// <summary>From the recorded save: the widest view over the whole level with every survivor busy.</summary>
     public static ScenarioStep[] Steps() =>
     [
         .. Loaded(),
@@ -36,20 +36,12 @@ public static class LateGameScenario
     ];
 
     /// <summary>
-    /// From a new game: the camp loop, the way out up to the road, then the truck's wheels and battery asked
-    /// for at once so every survivor has work, and the save copied to <see cref="SaveName"/> in the folder given.
+    /// From the camp loop's save: the way out up to the road, then the truck's wheels and battery asked for
+    /// at once so every survivor has work, and the save copied to <see cref="SaveName"/> in the folder given.
     /// </summary>
     public static ScenarioStep[] RecordSteps(Func<ScenarioContext, string?> folder) =>
     [
-        .. CampLoopScenario.Steps(_ => null),
-        Do("grant the Shovel, which the camp loop does not make", c =>
-        {
-            if (c.Mediator.Get<ToolsManager>()!.GetItemLevel(ToolType.Shovel) == 0)
-            {
-                c.Mediator.Get<ToolsManager>()!.CompleteCreatingListener(ToolType.Shovel);
-            }
-        }),
-        .. WayOutScenario.Stages().Skip(1).Take(WayOutStagesPlayed - 1).SelectMany(stage => stage.Steps),
+        .. WayOutScenario.Stages().Take(WayOutStagesPlayed).SelectMany(stage => stage.Steps),
         .. WayOutScenario.Request(WayOutScenario.GarageWheels),
         .. WayOutScenario.Request(WayOutScenario.RoadWheels),
         .. WayOutScenario.Request(WayOutScenario.Battery),

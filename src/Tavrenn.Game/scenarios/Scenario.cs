@@ -3,11 +3,12 @@ namespace Tavrenn;
 /// <summary>A named list of steps, played the same way by the tests, the headless host and the window.</summary>
 public sealed class Scenario
 {
-    public Scenario(string name, string summary, IReadOnlyList<ScenarioStep> steps)
+    public Scenario(string name, string summary, IReadOnlyList<ScenarioStep> steps, string? startSave = null)
     {
         Name = name;
         Summary = summary;
         Steps = steps;
+        StartSave = startSave;
     }
 
     public string Name { get; }
@@ -17,9 +18,9 @@ public sealed class Scenario
 
     public IReadOnlyList<ScenarioStep> Steps { get; }
 
-    /// <summary>The folder of the content that holds the saves scenarios start from.</summary>
-    public const string SavesFolder = "saves";
-
-    /// <summary>The file name of a kept save under <see cref="SavesFolder"/> the scenario plays on from; null for a new game.</summary>
-    public string? StartSave { get; init; }
+    /// <summary>
+    /// The recorded save the scenario plays on, by file name (a later part of the game starts where an
+    /// earlier scenario left it); null for a new game.
+    /// </summary>
+    public string? StartSave { get; }
 }

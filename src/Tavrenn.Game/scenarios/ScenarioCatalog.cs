@@ -5,7 +5,8 @@ namespace Tavrenn;
 
 /// <summary>
 /// The scenarios of the shipped game, by name. Each is made fresh when asked for, because its steps
-/// remember where they tapped. Every one starts from a new game on the shipped content.
+/// remember where they tapped. Each starts from a new game on the shipped content, or from the recorded
+/// save it names (<see cref="Scenario.StartSave"/>).
 /// </summary>
 public static class ScenarioCatalog
 {
@@ -55,8 +56,8 @@ public static class ScenarioCatalog
         StoryHint => new Scenario(name, "the hint button, once the queue has stood empty", [.. Started(), .. Order(PlankPile, "Plank pile"), RunUntil("the hint button shows", c => Screens(c).GameScreen!.hintButton!.IsShown, 90f), Seconds(0.3f)]),
         CampLoop => new Scenario(name, "the camp's loop by taps alone, from the yard's first pile to the car barrier", CampLoopScenario.Steps(BarrierSaveFolder)),
         WayOut => WayOutScenario.Create(name),
-        LateGame => new Scenario(name, "the late game from its kept save: every sector open, every survivor busy, the widest view", LateGameScenario.Steps()) { StartSave = LateGameScenario.SaveName },
-        LateGameRecord => new Scenario(name, "the camp loop and the way out up to the road from a new game, every survivor set to work, kept as the late game's save", LateGameScenario.RecordSteps(BarrierSaveFolder)),
+        LateGame => new Scenario(name, "the late game from its kept save: every sector open, every survivor busy, the widest view", LateGameScenario.Steps(), startSave: LateGameScenario.SaveName),
+        LateGameRecord => new Scenario(name, "the way out from the camp loop's save up to the road, every survivor set to work, kept as the late game's save", LateGameScenario.RecordSteps(BarrierSaveFolder), startSave: CampLoopScenario.BarrierSaveName),
         _ => null,
     };
 

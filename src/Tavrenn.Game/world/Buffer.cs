@@ -30,6 +30,9 @@ public sealed class Buffer : TaskObjectAbstract<BufferData>
 
     protected override void Awake()
     {
+        // A follower is released by its leader, which may be set up (and released from its record)
+        // before this object's own set-up: it must know what it holds from the start.
+        CollectLockedObjects();
         if (SiblingRelease.FindOther(this) is not { } sibling)
         {
             return;
@@ -58,7 +61,6 @@ public sealed class Buffer : TaskObjectAbstract<BufferData>
 
     protected override void ReleaseLogic()
     {
-        CollectLockedObjects();
         IsLock = false;
         SetLook(isOpen: true);
         foreach (var lockable in lockedObjectsList)
@@ -67,13 +69,9 @@ public sealed class Buffer : TaskObjectAbstract<BufferData>
         }
     }
 
-    /// <summary>
-    /// After a load: held sectors open without the show; a held house opens its contents, not itself. A
-    /// follower is released by its leader's set-up, which may come before its own, so it collects here too.
-    /// </summary>
+    /// <summary>After a load: held sectors open without the show; a held house opens its contents, not itself.</summary>
     protected override void ReleaseImmediateLogic()
     {
-        CollectLockedObjects();
         IsLock = false;
         SetLook(isOpen: true);
         foreach (var lockable in lockedObjectsList)

@@ -13,19 +13,9 @@ public class ScenarioTests
     public void Every_scenario_of_the_game_plays_to_its_end_headless(string name)
     {
         using var data = new TempDirectory();
+        // A scenario plays the opening itself, as the window does.
         var scenario = ScenarioCatalog.Create(name)!;
-        var level = TestLevel.Shipped().SavingIn(data.Path);
-        if (scenario.StartSave is { } save)
-        {
-            File.Copy(Path.Combine(ContentLocator.Find()!, Scenario.SavesFolder, save), data.File(ProjectData.FileName));
-        }
-        else
-        {
-            // A scenario of a new game plays the opening itself, as the window does.
-            level = level.NewGame().AtOpening();
-        }
-
-        var game = level.Start();
+        var game = TestLevel.Shipped().SavingIn(data.Path).For(scenario).AtOpening().Start();
 
         game.Play(scenario);
 

@@ -150,7 +150,7 @@ public sealed class KeyboardControls : Component
             return false;
         }
 
-        // By index: a foreach over the read-only list boxes its enumerator, every frame.
+        // By index: a foreach over the read-only list would box its enumerator every frame.
         var screens = screensManager.CurrentScreens;
         for (var i = 0; i < screens.Count; i++)
         {
