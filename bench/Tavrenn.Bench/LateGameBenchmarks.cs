@@ -6,7 +6,7 @@ namespace Tavrenn.Bench;
 
 /// <summary>
 /// A tick of the whole level in the late game, booted from its kept save (every sector open, the camp
-/// built, the truck's parts being fetched): the save's two survivors, or 50 for scale, all busy. Besides
+/// built, the truck's parts being fetched): the save's three survivors, or 50 for scale, all busy. Besides
 /// the parts they gather wood laid over the yard, laid again as it is taken, so nobody ever stands idle.
 /// </summary>
 [MemoryDiagnoser]
@@ -19,7 +19,7 @@ public class LateGameBenchmarks
     private string dataDirectory = string.Empty;
     private int frame;
 
-    [Params(2, 50)]
+    [Params(3, 50)]
     public int Units { get; set; }
 
     [GlobalSetup]
