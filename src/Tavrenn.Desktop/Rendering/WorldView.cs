@@ -50,6 +50,9 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly FogView fogView;
     private readonly FogCover fogCover = new();
     private readonly Dictionary<Engine.Mesh, MeshCells> cells = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>What standing fog hides this frame, from <see cref="BeginFrame"/>.</summary>
+    public FogCover FogCover => fogCover;
     private Material material;
     private Material instancedMaterial;
 
@@ -84,10 +87,21 @@ internal sealed unsafe class WorldView : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.IsVisible && renderer.Properties.Dissolve <= 0f && FogView.IsFog(renderer))
+            if (!renderer.IsVisible || !FogView.IsFog(renderer))
+            {
+                continue;
+            }
+
+            var sector = FogCover.SectorOf(renderer.Transform);
+            if (renderer.Properties.Dissolve <= 0f)
             {
                 var (min, max) = fogView.Bounds(renderer);
-                fogCover.Add(min, max, renderer.Transform.LocalToWorldMatrix);
+                fogCover.Add(min, max, renderer.Transform.LocalToWorldMatrix, sector);
+            }
+            else if (sector is not null)
+            {
+                var (min, max) = fogView.Bounds(renderer);
+                fogCover.AddReveal(min, max, renderer.Transform.LocalToWorldMatrix, sector, renderer.Properties.Dissolve);
             }
         }
     }
@@ -117,22 +131,29 @@ internal sealed unsafe class WorldView : IDisposable
 
             if (renderer.Properties.Dissolve > 0f)
             {
-                DrawRenderer(renderer, 1f);
+                DrawRenderer(renderer, 1f, renderer.Properties.Dissolve, renderer.Properties.DissolveEdgeColor.ToVector3());
                 continue;
             }
 
+            var mesh = combined.Get(renderer.Mesh!);
             var toWorld = renderer.Transform.LocalToWorldMatrix;
+            if (fogCover.RevealCount > 0 && fogCover.RevealOf(mesh.Min, mesh.Max, toWorld, renderer.Transform) is > 0f and var reveal)
+            {
+                DrawRenderer(renderer, 1f, reveal, Vector3.One);
+                continue;
+            }
+
             var tint = Pack(renderer.Properties.Tint.ToRaylib(1f));
             if (CellsOf(renderer.Mesh!) is { IsWhole: false } cut)
             {
                 for (var c = 0; c < cut.Pieces.Count; c++)
                 {
-                    AddInView(combined.Get(cut.Pieces[c]), tint, toWorld);
+                    AddInView(combined.Get(cut.Pieces[c]), tint, toWorld, renderer.Transform);
                 }
             }
             else
             {
-                AddInView(combined.Get(renderer.Mesh!), tint, toWorld);
+                AddInView(mesh, tint, toWorld, renderer.Transform);
             }
         }
 
@@ -160,9 +181,9 @@ internal sealed unsafe class WorldView : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void AddInView(CombinedMesh mesh, uint tint, in Matrix4x4 toWorld)
+    private void AddInView(CombinedMesh mesh, uint tint, in Matrix4x4 toWorld, Engine.Transform placed)
     {
-        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, placed))
         {
             batch.Add(mesh, tint, Matrix4x4.Transpose(toWorld), order: GroundOrder(mesh, toWorld));
         }
@@ -249,18 +270,21 @@ internal sealed unsafe class WorldView : IDisposable
         middleMeshes.Dispose();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, float alpha)
+    private void DrawRenderer(MeshRenderer renderer, float alpha) =>
+        DrawRenderer(renderer, alpha, renderer.Properties.Dissolve, renderer.Properties.DissolveEdgeColor.ToVector3());
+
+    private void DrawRenderer(MeshRenderer renderer, float alpha, float dissolve, Vector3 edgeColor)
     {
         var properties = renderer.Properties;
-        var dissolving = properties.Dissolve > 0f;
+        var dissolving = dissolve > 0f;
         if (dissolving)
         {
-            shader.SetDissolve(properties.Dissolve, properties.DissolveEdgeColor.ToVector3());
+            shader.SetDissolve(dissolve, edgeColor);
         }
 
         var mesh = combined.Get(renderer.Mesh!);
         var toWorld = renderer.Transform.LocalToWorldMatrix;
-        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
         {
             SetColor(properties.Tint.ToRaylib(alpha));
             Draw(mesh, toWorld);
@@ -272,6 +296,11 @@ internal sealed unsafe class WorldView : IDisposable
         }
     }
 
+    /// <summary>Thickness, in pixels, of the hover outline drawn around the object under the mouse.</summary>
+    private const float HoverWidth = 8f;
+
+    private static readonly Engine.Color HoverColor = Engine.Color.White;
+
     /// <summary>
     /// Outline hulls, after the opaque world: copies of one mesh grown alike (the goods in an outlined
     /// storage, a survivor's limbs) go in one instanced draw, as the opaque pass does.
@@ -279,7 +308,8 @@ internal sealed unsafe class WorldView : IDisposable
     public void DrawOutlines()
     {
         var outlines = world.Outlines;
-        if (outlines.Count == 0)
+        var hovered = world.Hovered is { IsDestroyed: false, ActiveInHierarchy: true } shown ? shown : null;
+        if (outlines.Count == 0 && hovered is null)
         {
             return;
         }
@@ -293,31 +323,13 @@ internal sealed unsafe class WorldView : IDisposable
                 continue;
             }
 
-            var grow = outline.Width * camera.UnitsPerPixel;
-            var color = Pack(outline.Color.ToRaylib());
-            outlined.Clear();
-            CollectRenderers(outline.GameObject, outlined);
-            if (Quality == RenderQuality.Low)
-            {
-                KeepLargest(outlined);
-            }
+            CollectHulls(outline.GameObject, outline.Color, outline.Width, order: 0f);
+        }
 
-            foreach (var renderer in outlined)
-            {
-                if (!renderer.IsVisible)
-                {
-                    continue;
-                }
-
-                var toWorld = renderer.Transform.LocalToWorldMatrix;
-                var scale = renderer.Transform.LossyScale;
-                var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
-                var mesh = combined.Get(renderer.Mesh!);
-                if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
-                {
-                    hulls.Add(mesh, color, Matrix4x4.Transpose(toWorld), localGrow);
-                }
-            }
+        // After the objects' own outlines, so the wider hover rim shows only beyond it.
+        if (hovered is not null)
+        {
+            CollectHulls(hovered, HoverColor, HoverWidth, order: 1f);
         }
 
         if (hulls.Count == 0)
@@ -356,6 +368,35 @@ internal sealed unsafe class WorldView : IDisposable
         shader.SetUnlit(false);
         instancedShader.SetOutlineGrow(0f);
         instancedShader.SetUnlit(false);
+    }
+
+    private void CollectHulls(GameObject owner, Engine.Color color, float width, float order)
+    {
+        var grow = width * camera.UnitsPerPixel;
+        var tint = Pack(color.ToRaylib());
+        outlined.Clear();
+        CollectRenderers(owner, outlined);
+        if (Quality == RenderQuality.Low)
+        {
+            KeepLargest(outlined);
+        }
+
+        foreach (var renderer in outlined)
+        {
+            if (!renderer.IsVisible)
+            {
+                continue;
+            }
+
+            var toWorld = renderer.Transform.LocalToWorldMatrix;
+            var scale = renderer.Transform.LossyScale;
+            var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
+            var mesh = combined.Get(renderer.Mesh!);
+            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
+            {
+                hulls.Add(mesh, tint, Matrix4x4.Transpose(toWorld), localGrow, order);
+            }
+        }
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public static class ScenarioCatalog
     private const string MainStreet = "Level/MainStreet";
     private const string StreetHouse = "Level/MainStreet/House";
 
-    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop, WayOut, LateGame, LateGameRecord];
+    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop, WayOut, LateGame, LateGameRecord, .. ClickScenarios.Names];
 
     /// <summary>The scenario of that name, or null when there is none.</summary>
     public static Scenario? Create(string name) => name switch
@@ -58,7 +58,7 @@ public static class ScenarioCatalog
         WayOut => WayOutScenario.Create(name),
         LateGame => new Scenario(name, "the late game from its kept save: every sector open, every survivor busy, the widest view", LateGameScenario.Steps(), startSave: LateGameScenario.SaveName),
         LateGameRecord => new Scenario(name, "the way out from the camp loop's save up to the road, every survivor set to work, kept as the late game's save", LateGameScenario.RecordSteps(BarrierSaveFolder), startSave: CampLoopScenario.BarrierSaveName),
-        _ => null,
+        _ => ClickScenarios.Create(name),
     };
 
     private static ScenarioStep[] MusicOff() =>
