@@ -29,8 +29,10 @@ public sealed class PopupPlacement : IScreenPlacement
     public void TakeCoveredFrom(IReadOnlyList<UiElement> drawList)
     {
         covered.Clear();
-        foreach (var element in drawList)
+        // By index: a foreach over the read-only list boxes its enumerator, every frame.
+        for (var i = 0; i < drawList.Count; i++)
         {
+            var element = drawList[i];
             var rect = element.RectTransform;
             // The hover name follows the mouse and takes no click: popups need not keep clear of it.
             if (element is Image && element.IsActiveAndEnabled && rect.IsLaidOut && element.DrawColor.A >= CoveringAlpha
