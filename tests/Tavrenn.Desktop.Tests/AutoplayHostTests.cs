@@ -29,7 +29,7 @@ public partial class AutoplayHostTests
         var milestones = Path.Combine(data, "milestones");
         var clock = Stopwatch.StartNew();
 
-        var run = HostProcess.RunIn(data, null, Timeout, "--headless", "--autoplay", "--new-game", "--seed", "2", "--autoplay-restarts", restarts.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay-save-milestones", milestones);
+        var run = HostProcess.RunIn(data, null, Timeout, "--headless", "--autoplay", "--new-game", "--autoplay-restarts", restarts.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay-save-milestones", milestones);
 
         output.WriteLine($"wall time {clock.Elapsed.TotalSeconds:F1} s with {restarts} restarts");
         output.WriteLine(run.Output);
