@@ -11,7 +11,8 @@ namespace Tavrenn.Desktop.Tests;
 /// </summary>
 public partial class AutoplayHostTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
+    // About 15 s and 25 s on an idle machine; a busy one runs them many times slower.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(900);
     private readonly ITestOutputHelper output;
 
     public AutoplayHostTests(ITestOutputHelper output)
