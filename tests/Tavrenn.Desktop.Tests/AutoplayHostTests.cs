@@ -11,7 +11,8 @@ namespace Tavrenn.Desktop.Tests;
 /// </summary>
 public partial class AutoplayHostTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
+    // About 15 s and 25 s on an idle machine; a busy one runs them many times slower.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(900);
     private readonly ITestOutputHelper output;
 
     public AutoplayHostTests(ITestOutputHelper output)
@@ -29,7 +30,7 @@ public partial class AutoplayHostTests
         var milestones = Path.Combine(data, "milestones");
         var clock = Stopwatch.StartNew();
 
-        var run = HostProcess.RunIn(data, null, Timeout, "--headless", "--autoplay", "--new-game", "--seed", "2", "--autoplay-restarts", restarts.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay-save-milestones", milestones);
+        var run = HostProcess.RunIn(data, null, Timeout, "--headless", "--autoplay", "--new-game", "--autoplay-restarts", restarts.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay-save-milestones", milestones);
 
         output.WriteLine($"wall time {clock.Elapsed.TotalSeconds:F1} s with {restarts} restarts");
         output.WriteLine(run.Output);

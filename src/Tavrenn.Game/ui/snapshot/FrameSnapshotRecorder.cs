@@ -21,6 +21,7 @@ public sealed class FrameSnapshotRecorder
     private readonly Dictionary<Button, int> buttonIndex = new();
     private readonly HashSet<Transform> panelsAdded = new();
     private readonly HashSet<GameObject> objectsSeen = new();
+    private readonly List<SurvivorRow> rows = new();
 
     /// <summary>Records the scene's last drawn frame into <paramref name="snapshot"/>, after clearing it.</summary>
     public void Record(Scene scene, FrameSnapshot snapshot)
@@ -42,7 +43,7 @@ public sealed class FrameSnapshotRecorder
         RecordObjects(scene, snapshot);
         if (Mediator.Of(scene)?.Get<ScreensManager>()?.GameScreen is { IsShown: true } game)
         {
-            RecordGameScreen(game, snapshot);
+            RecordGameScreen(game, snapshot, rows);
         }
     }
 
@@ -249,7 +250,7 @@ public sealed class FrameSnapshotRecorder
         return null;
     }
 
-    private static void RecordGameScreen(GameScreen game, FrameSnapshot snapshot)
+    private static void RecordGameScreen(GameScreen game, FrameSnapshot snapshot, List<SurvivorRow> rows)
     {
         if (game.questsView is { } quests)
         {
@@ -276,7 +277,8 @@ public sealed class FrameSnapshotRecorder
             }
         }
 
-        foreach (var row in game.GameObject.GetComponentsInChildren<SurvivorRow>())
+        game.GameObject.GetComponentsInChildren(rows);
+        foreach (var row in rows)
         {
             snapshot.Add(new ShownSurvivor(row.nameText?.Content ?? string.Empty, row.Activity, row.IsIdle));
         }
