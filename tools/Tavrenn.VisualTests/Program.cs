@@ -20,9 +20,11 @@ public static class Program
     public const string WayOutGarage = "way-out-garage";
     public const string WayOutPlant = "way-out-plant";
     public const string WayOutHazardScreen = "way-out-hazard-screen";
+    public const string WayOutSuits = "way-out-suits";
     public const string WayOutExpedition = "way-out-expedition";
     public const string WayOutRoad = "way-out-road";
     public const string WayOutRepairScreen = "way-out-repair-screen";
+    public const string WayOutDrive = "way-out-drive";
     public const string WayOutEndPanel = "way-out-end-panel";
     public const string LevelNotice = "level-notice";
 
@@ -40,9 +42,11 @@ public static class Program
         new HostScene(WayOutGarage, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Garage)),
         new HostScene(WayOutPlant, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Plant)),
         new HostScene(WayOutHazardScreen, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.HazardScreen)),
+        new HostScene(WayOutSuits, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Suits)),
         new HostScene(WayOutExpedition, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Expedition)),
         new HostScene(WayOutRoad, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Road)),
         new HostScene(WayOutRepairScreen, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.RepairScreen)),
+        new HostScene(WayOutDrive, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.Drive)),
         new HostScene(WayOutEndPanel, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.EndPanel)),
         new HostScene(LevelNotice, scene => WayOutMomentsScene.Build(scene, WayOutMomentsScene.Moment.LevelNotice)),
     ]);

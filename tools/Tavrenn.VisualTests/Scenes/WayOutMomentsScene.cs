@@ -20,6 +20,9 @@ public static class WayOutMomentsScene
         /// <summary>The plant opened, its kit made, the hazard screen open with two units chosen.</summary>
         HazardScreen,
 
+        /// <summary>The first expedition ordered: its two survivors in hazard suits, gathering at the zone.</summary>
+        Suits,
+
         /// <summary>The first expedition inside the plant, its timer over the zone.</summary>
         Expedition,
 
@@ -28,6 +31,9 @@ public static class WayOutMomentsScene
 
         /// <summary>Three parts fitted, the truck's screen open on the last one missing.</summary>
         RepairScreen,
+
+        /// <summary>The last part fitted: the truck on its way out of the garage.</summary>
+        Drive,
 
         /// <summary>The last part fitted and the drive over: the end-of-game panel.</summary>
         EndPanel,
@@ -80,6 +86,14 @@ public static class WayOutMomentsScene
                     Seconds(0.6f),
                 ]);
                 break;
+            case Moment.Suits:
+                Through(3);
+                steps.AddRange(stages[3].Steps.TakeWhile(step => !step.Description.Contains("inside the plant", StringComparison.Ordinal)));
+                steps.Add(RunUntil("the two wear their suits at the zone", c => c.Find<HazardZone>(WayOutScenario.Zone).ReadyExpeditionUnits.Count >= 1, 60f));
+                steps.Add(Do("look over at the one waiting in a suit", c =>
+                    c.Mediator.Get<CameraManager>()!.Focus(c.Find<HazardZone>(WayOutScenario.Zone).ReadyExpeditionUnits[0].Transform.Position, 0f, withZoom: false, withDeactivate: true).Forget(c.Scene.Log)));
+                steps.Add(Seconds(0.5f));
+                break;
             case Moment.Expedition:
                 Through(4);
                 steps.Add(LookAt(WayOutScenario.Zone));
@@ -102,6 +116,12 @@ public static class WayOutMomentsScene
                 var garage = stages[1].Steps;
                 var made = garage.TakeWhile(step => !step.Description.Contains("Generator is made", StringComparison.Ordinal)).Count();
                 steps.AddRange(garage.Take(made + 1));
+                break;
+            case Moment.Drive:
+                Through(8);
+                steps.AddRange(stages[^1].Steps.TakeWhile(step => !step.Description.Contains("end-of-game panel", StringComparison.Ordinal)));
+                steps.Add(LookAt(WayOutScenario.Truck));
+                steps.Add(Seconds(1.5f));
                 break;
             case Moment.EndPanel:
                 Through(8);
