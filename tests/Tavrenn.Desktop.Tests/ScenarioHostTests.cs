@@ -29,6 +29,22 @@ public class ScenarioHostTests
     }
 
     [Fact]
+    public void The_late_game_plays_on_from_its_kept_save_and_leaves_the_kept_save_as_it_was()
+    {
+        var data = HostProcess.NewDataDirectory();
+        // The host beside the tests takes the recorded saves copied beside it.
+        var kept = Path.Combine(AppContext.BaseDirectory, ScenarioSaves.Folder, LateGameScenario.SaveName);
+        var before = File.ReadAllBytes(kept);
+
+        var run = HostProcess.RunIn(data, null, Timeout, "--scenario", "late-game", "--headless");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("Scenario 'late-game' passed", run.Output, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(kept));
+        Assert.NotEqual(before, File.ReadAllBytes(Path.Combine(data, "scenarios", "late-game", "vestaconfig.wsls")));
+    }
+
+    [Fact]
     public void The_camp_loop_writes_each_building_and_tool_level_once_to_the_analytics_file()
     {
         var data = HostProcess.NewDataDirectory();
@@ -46,6 +62,18 @@ public class ScenarioHostTests
         // In the order the loop raises them; a level reported twice, or lost, changes the line.
         Assert.Equal("Workbench_1 Bedroom_1 HenFarm_1 Gym_1 Storage_2", Levels("building_upgrade", "building_title"));
         Assert.Equal("Hammer_1 Axe_1 Crowbar_1", Levels("tool_upgrade", "tool_title"));
+    }
+
+    [Fact]
+    public void The_way_out_plays_from_the_camp_loop_s_recorded_save_carried_beside_the_executable_to_the_truck_s_last_part()
+    {
+        var data = HostProcess.NewDataDirectory();
+
+        var run = HostProcess.RunIn(data, null, Timeout, "--scenario", "way-out", "--headless");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var analytics = File.ReadAllLines(Path.Combine(data, "scenarios", "way-out", "analytics.jsonl"));
+        Assert.Equal(4, analytics.Count(line => line.Contains("\"truck_item\"", StringComparison.Ordinal)));
     }
 
     [SkippableFact]

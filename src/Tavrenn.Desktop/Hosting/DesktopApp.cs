@@ -14,6 +14,9 @@ public static class DesktopApp
     /// <summary>Exit code when a scenario step failed or the scenario did not end; the output names the step.</summary>
     public const int ScenarioFailed = 4;
 
+    /// <summary>Exit code when the player bot found nothing useful to do for too long, or the run ended before the end panel; the output says why.</summary>
+    public const int AutoplayStuck = 5;
+
     /// <summary>Seconds the window waits before each tap or press of a scenario, so a person watching can follow.</summary>
     public const float VisiblePause = 0.8f;
 
@@ -76,7 +79,8 @@ public static class DesktopApp
             return scene;
         }
 
-        if (Build(options.NewGame || options.Scenario is not null) is not { } first)
+        var startSave = options.Scenario is { } played ? ScenarioCatalog.Create(played)!.StartSave : null;
+        if (Build(options.NewGame || (options.Scenario is not null && startSave is null)) is not { } first)
         {
             game.Dispose();
             return ContentError;
@@ -84,13 +88,14 @@ public static class DesktopApp
 
         using var session = new GameSession(first, game, Build);
         var player = Player(options, first);
+        var autoplay = options.Autoplay ? new AutoplayRun(new AutoplayOptions(options.Seed, options.AutoplayRestarts, options.AutoplaySaveMilestones, dataDirectory), Console.Out) : null;
         if (options.Headless)
         {
             using var recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, first.Log) : null;
-            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder, options.ReportFrameRate);
+            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder, options.ReportFrameRate, autoplay);
         }
 
-        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, preferences!);
+        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, preferences!, autoplay);
         return host.Run();
     }
 
@@ -108,7 +113,10 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>A scenario plays a new game kept apart from the player's own save, so watching one loses nothing.</summary>
+    /// <summary>
+    /// A scenario plays a new game, or the recorded save it starts from, kept apart from the player's own
+    /// save, so watching one loses nothing.
+    /// </summary>
     private static string SaveDirectory(HostOptions options, string dataDirectory)
     {
         if (options.Scenario is not { } name)
@@ -123,6 +131,11 @@ public static class DesktopApp
         }
 
         Directory.CreateDirectory(directory);
+        if (ScenarioCatalog.Create(name)!.StartSave is { } save)
+        {
+            File.Copy(ScenarioSaves.PathOf(save), Path.Combine(directory, ProjectData.FileName));
+        }
+
         return directory;
     }
 
@@ -132,7 +145,7 @@ public static class DesktopApp
         {
             var scenario = ScenarioCatalog.Create(name)!;
             scene.Log.Info($"Scenario '{name}': {scenario.Summary}");
-            return new ScenarioPlayer(scene, scenario, options.Headless ? 0f : VisiblePause);
+            return new ScenarioPlayer(scene, scenario, options.Headless ? 0f : VisiblePause, hasRealInput: !options.Headless);
         }
 
         return options.Pointer is { } pointer ? new ScenarioPlayer(scene, pointer.ToScenario()) : null;

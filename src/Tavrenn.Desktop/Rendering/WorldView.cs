@@ -12,8 +12,19 @@ internal sealed unsafe class WorldView : IDisposable
 {
     private readonly RenderWorld world;
     private readonly CameraView camera;
+    /// <summary>
+    /// Parts under this size (metres, their largest side) are baked from the coarsest shapes: an egg, a stick
+    /// of dynamite, a brick spans a few pixels at the usual zoom, where eight sides look as round as twelve.
+    /// </summary>
+    private const float TinyPart = 0.3f;
+
     /// <summary>Parts under this size (metres, their largest side) are baked from the coarse shapes.</summary>
     private const float SmallPart = 0.6f;
+
+    /// <summary>A mesh no taller than this (metres) and at least <see cref="WideGround"/> across is ground.</summary>
+    private const float FlatGround = 0.05f;
+
+    private const float WideGround = 4f;
 
     /// <summary>Parts under this size are baked from the middle shapes; larger ones from the fine.</summary>
     private const float MiddlePart = 2.5f;
@@ -21,11 +32,13 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly MeshLibrary middleMeshes = new(sphereRings: 12, roundSides: 18);
     private readonly MeshLibrary coarseMeshes = new(sphereRings: 8, roundSides: 12);
+    private readonly MeshLibrary tinyMeshes = new(sphereRings: 6, roundSides: 8);
     private readonly MeshCache combined;
     private readonly MeshCache fogMeshes;
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
     private readonly InstanceBatch batch = new();
+    private readonly InstanceBatch hulls = new();
     private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<float> depths = new();
@@ -36,6 +49,10 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly FrameStats stats;
     private readonly FogView fogView;
     private readonly FogCover fogCover = new();
+    private readonly Dictionary<Engine.Mesh, MeshCells> cells = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>What standing fog hides this frame, from <see cref="BeginFrame"/>.</summary>
+    public FogCover FogCover => fogCover;
     private Material material;
     private Material instancedMaterial;
 
@@ -47,7 +64,7 @@ internal sealed unsafe class WorldView : IDisposable
         this.world = world;
         this.camera = camera;
         this.stats = stats;
-        combined = new MeshCache(meshes, (SmallPart, coarseMeshes), (MiddlePart, middleMeshes));
+        combined = new MeshCache(meshes, (TinyPart, tinyMeshes), (SmallPart, coarseMeshes), (MiddlePart, middleMeshes));
 
         // Fog drifts are soft-edged blurs: coarse spheres look the same and cost a quarter of the triangles.
         fogMeshes = new MeshCache(coarseMeshes);
@@ -70,10 +87,21 @@ internal sealed unsafe class WorldView : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.IsVisible && renderer.Properties.Dissolve <= 0f && FogView.IsFog(renderer))
+            if (!renderer.IsVisible || !FogView.IsFog(renderer))
+            {
+                continue;
+            }
+
+            var sector = FogCover.SectorOf(renderer.Transform);
+            if (renderer.Properties.Dissolve <= 0f)
             {
                 var (min, max) = fogView.Bounds(renderer);
-                fogCover.Add(min, max, renderer.Transform.LocalToWorldMatrix);
+                fogCover.Add(min, max, renderer.Transform.LocalToWorldMatrix, sector);
+            }
+            else if (sector is not null)
+            {
+                var (min, max) = fogView.Bounds(renderer);
+                fogCover.AddReveal(min, max, renderer.Transform.LocalToWorldMatrix, sector, renderer.Properties.Dissolve);
             }
         }
     }
@@ -103,15 +131,29 @@ internal sealed unsafe class WorldView : IDisposable
 
             if (renderer.Properties.Dissolve > 0f)
             {
-                DrawRenderer(renderer, 1f);
+                DrawRenderer(renderer, 1f, renderer.Properties.Dissolve, renderer.Properties.DissolveEdgeColor.ToVector3());
                 continue;
             }
 
             var mesh = combined.Get(renderer.Mesh!);
             var toWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+            if (fogCover.RevealCount > 0 && fogCover.RevealOf(mesh.Min, mesh.Max, toWorld, renderer.Transform) is > 0f and var reveal)
             {
-                batch.Add(mesh, Pack(renderer.Properties.Tint.ToRaylib(1f)), Matrix4x4.Transpose(toWorld));
+                DrawRenderer(renderer, 1f, reveal, Vector3.One);
+                continue;
+            }
+
+            var tint = Pack(renderer.Properties.Tint.ToRaylib(1f));
+            if (CellsOf(renderer.Mesh!) is { IsWhole: false } cut)
+            {
+                for (var c = 0; c < cut.Pieces.Count; c++)
+                {
+                    AddInView(combined.Get(cut.Pieces[c]), tint, toWorld, renderer.Transform);
+                }
+            }
+            else
+            {
+                AddInView(mesh, tint, toWorld, renderer.Transform);
             }
         }
 
@@ -130,13 +172,50 @@ internal sealed unsafe class WorldView : IDisposable
             }
             else
             {
-                DrawInstanced(start, run);
+                DrawInstanced(batch, start, run);
             }
 
             start += run;
         }
 
         Rlgl.EnableColorBlend();
+    }
+
+    private void AddInView(CombinedMesh mesh, uint tint, in Matrix4x4 toWorld, Engine.Transform placed)
+    {
+        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, placed))
+        {
+            batch.Add(mesh, tint, Matrix4x4.Transpose(toWorld), order: GroundOrder(mesh, toWorld));
+        }
+    }
+
+    /// <summary>
+    /// Flat ground (the yard's grass, the street, the land around) goes after everything standing on it, the
+    /// lowest layer last: the depth test then throws its hidden samples away instead of filling them and
+    /// filling them over again, and the ground layers cover most of the screen several times.
+    /// </summary>
+    private static float GroundOrder(CombinedMesh mesh, in Matrix4x4 toWorld)
+    {
+        var size = mesh.Max - mesh.Min;
+        if (size.Y > FlatGround || MathF.Max(size.X, size.Z) < WideGround)
+        {
+            return 0f;
+        }
+
+        var top = Vector3.Transform(mesh.Max, toWorld).Y;
+        return 1f + MathF.Max(0f, 100f - top);
+    }
+
+    /// <summary>The cells of a mesh, cut again when its parts change.</summary>
+    private MeshCells CellsOf(Engine.Mesh mesh)
+    {
+        if (!cells.TryGetValue(mesh, out var cut) || cut.PartCount != mesh.Parts.Count)
+        {
+            cut = MeshCells.Cut(mesh);
+            cells[mesh] = cut;
+        }
+
+        return cut;
     }
 
     public void DrawTransparent()
@@ -187,21 +266,25 @@ internal sealed unsafe class WorldView : IDisposable
         fogMeshes.Dispose();
         meshes.Dispose();
         coarseMeshes.Dispose();
+        tinyMeshes.Dispose();
         middleMeshes.Dispose();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, float alpha)
+    private void DrawRenderer(MeshRenderer renderer, float alpha) =>
+        DrawRenderer(renderer, alpha, renderer.Properties.Dissolve, renderer.Properties.DissolveEdgeColor.ToVector3());
+
+    private void DrawRenderer(MeshRenderer renderer, float alpha, float dissolve, Vector3 edgeColor)
     {
         var properties = renderer.Properties;
-        var dissolving = properties.Dissolve > 0f;
+        var dissolving = dissolve > 0f;
         if (dissolving)
         {
-            shader.SetDissolve(properties.Dissolve, properties.DissolveEdgeColor.ToVector3());
+            shader.SetDissolve(dissolve, edgeColor);
         }
 
         var mesh = combined.Get(renderer.Mesh!);
         var toWorld = renderer.Transform.LocalToWorldMatrix;
-        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
         {
             SetColor(properties.Tint.ToRaylib(alpha));
             Draw(mesh, toWorld);
@@ -213,18 +296,25 @@ internal sealed unsafe class WorldView : IDisposable
         }
     }
 
+    /// <summary>Thickness, in pixels, of the hover outline drawn around the object under the mouse.</summary>
+    private const float HoverWidth = 8f;
+
+    private static readonly Engine.Color HoverColor = Engine.Color.White;
+
+    /// <summary>
+    /// Outline hulls, after the opaque world: copies of one mesh grown alike (the goods in an outlined
+    /// storage, a survivor's limbs) go in one instanced draw, as the opaque pass does.
+    /// </summary>
     public void DrawOutlines()
     {
         var outlines = world.Outlines;
-        if (outlines.Count == 0)
+        var hovered = world.Hovered is { IsDestroyed: false, ActiveInHierarchy: true } shown ? shown : null;
+        if (outlines.Count == 0 && hovered is null)
         {
             return;
         }
 
-        // Inverted hull: the grown parts' back faces show as a rim around the object in front of them.
-        shader.SetUnlit(true);
-        CameraView.CullFrontFaces();
-        Rlgl.DisableColorBlend();
+        hulls.Clear();
         for (var i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
@@ -233,37 +323,80 @@ internal sealed unsafe class WorldView : IDisposable
                 continue;
             }
 
-            var grow = outline.Width * camera.UnitsPerPixel;
-            SetColor(outline.Color.ToRaylib());
-            outlined.Clear();
-            CollectRenderers(outline.GameObject, outlined);
-            if (Quality == RenderQuality.Low)
-            {
-                KeepLargest(outlined);
-            }
-            foreach (var renderer in outlined)
-            {
-                if (!renderer.IsVisible)
-                {
-                    continue;
-                }
+            CollectHulls(outline.GameObject, outline.Color, outline.Width, order: 0f);
+        }
 
-                var toWorld = renderer.Transform.LocalToWorldMatrix;
-                var scale = renderer.Transform.LossyScale;
-                var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
-                var mesh = combined.Get(renderer.Mesh!);
-                if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
-                {
-                    shader.SetOutlineGrow(localGrow);
-                    Draw(mesh, toWorld);
-                }
+        // After the objects' own outlines, so the wider hover rim shows only beyond it.
+        if (hovered is not null)
+        {
+            CollectHulls(hovered, HoverColor, HoverWidth, order: 1f);
+        }
+
+        if (hulls.Count == 0)
+        {
+            return;
+        }
+
+        hulls.Sort();
+
+        // Inverted hull: the grown parts' back faces show as a rim around the object in front of them.
+        shader.SetUnlit(true);
+        instancedShader.SetUnlit(true);
+        CameraView.CullFrontFaces();
+        Rlgl.DisableColorBlend();
+        for (var start = 0; start < hulls.Count;)
+        {
+            var run = hulls.RunLength(start);
+            SetColor(Unpack(hulls.TintAt(start)));
+            if (run == 1)
+            {
+                shader.SetOutlineGrow(hulls.GrowAt(start));
+                DrawPlaced(hulls.MeshAt(start), hulls.TransformAt(start));
             }
+            else
+            {
+                instancedShader.SetOutlineGrow(hulls.GrowAt(start));
+                DrawInstanced(hulls, start, run);
+            }
+
+            start += run;
         }
 
         Rlgl.EnableColorBlend();
         CameraView.CullBackFaces();
         shader.SetOutlineGrow(0f);
         shader.SetUnlit(false);
+        instancedShader.SetOutlineGrow(0f);
+        instancedShader.SetUnlit(false);
+    }
+
+    private void CollectHulls(GameObject owner, Engine.Color color, float width, float order)
+    {
+        var grow = width * camera.UnitsPerPixel;
+        var tint = Pack(color.ToRaylib());
+        outlined.Clear();
+        CollectRenderers(owner, outlined);
+        if (Quality == RenderQuality.Low)
+        {
+            KeepLargest(outlined);
+        }
+
+        foreach (var renderer in outlined)
+        {
+            if (!renderer.IsVisible)
+            {
+                continue;
+            }
+
+            var toWorld = renderer.Transform.LocalToWorldMatrix;
+            var scale = renderer.Transform.LossyScale;
+            var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
+            var mesh = combined.Get(renderer.Mesh!);
+            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
+            {
+                hulls.Add(mesh, tint, Matrix4x4.Transpose(toWorld), localGrow, order);
+            }
+        }
     }
 
     /// <summary>
@@ -327,7 +460,7 @@ internal sealed unsafe class WorldView : IDisposable
         }
     }
 
-    private void DrawInstanced(int start, int count)
+    private void DrawInstanced(InstanceBatch from, int start, int count)
     {
         if (instanceTransforms.Length < count)
         {
@@ -336,10 +469,10 @@ internal sealed unsafe class WorldView : IDisposable
 
         for (var i = 0; i < count; i++)
         {
-            instanceTransforms[i] = batch.TransformAt(start + i);
+            instanceTransforms[i] = from.TransformAt(start + i);
         }
 
-        var mesh = batch.MeshAt(start);
+        var mesh = from.MeshAt(start);
         for (var p = 0; p < mesh.PieceCount; p++)
         {
             var piece = mesh.Piece(p);

@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly bool[] keysNow = new bool[KeyCount];
     private readonly bool[] keysBefore = new bool[KeyCount];
     private float scrollAccumulated;
+    private bool panButtonRaw;
 
     /// <summary>Touches of this frame, in the order they first went down; ended ones stay listed for one frame.</summary>
     public IReadOnlyList<Touch> Touches => touches;
@@ -31,17 +32,31 @@ public sealed class InputState
     /// <summary>Where the mouse (touch 0) last was, whether or not it is pressed.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Whether the mouse is over the window; while it is away nothing under its last position counts as hovered.</summary>
+    public bool PointerInWindow { get; private set; } = true;
+
+    /// <summary>A mouse button that only drags the view (right or middle) is held this frame; it never taps.</summary>
+    public bool PanButtonHeld { get; private set; }
+
+    public bool PanButtonWentDown { get; private set; }
+
+    public bool PanButtonWentUp { get; private set; }
+
     // ---- writing side: host and tests ----
 
-    /// <summary>Sets a pointer's raw state; it persists until changed.</summary>
+    /// <summary>Sets a pointer's raw state; it persists until changed. Placing the mouse puts it in the window.</summary>
     public void SetPointer(int id, Vector2 position, bool down)
     {
         raw[id] = new RawPointer(position, down);
         if (id == 0)
         {
             PointerPosition = position;
+            PointerInWindow = true;
         }
     }
+
+    /// <summary>Sets whether the mouse is over the window (after <see cref="SetPointer"/>): the host reports its last position when it is not.</summary>
+    public void SetPointerInWindow(bool inside) => PointerInWindow = inside;
 
     /// <summary>Forgets a pointer that is gone (a finger lifted and no longer reported).</summary>
     public void RemovePointer(int id)
@@ -53,6 +68,9 @@ public sealed class InputState
     }
 
     public void AddScroll(float delta) => scrollAccumulated += delta;
+
+    /// <summary>Sets whether a panning mouse button (right or middle) is down at <see cref="PointerPosition"/>.</summary>
+    public void SetPanButton(bool down) => panButtonRaw = down;
 
     public void SetKey(Key key, bool down) => keysRaw[(int)key] = down;
 
@@ -67,6 +85,7 @@ public sealed class InputState
         }
 
         Array.Clear(keysRaw);
+        panButtonRaw = false;
     }
 
     // ---- reading side: the game ----
@@ -129,6 +148,9 @@ public sealed class InputState
     {
         ScrollDelta = scrollAccumulated;
         scrollAccumulated = 0f;
+        PanButtonWentDown = panButtonRaw && !PanButtonHeld;
+        PanButtonWentUp = !panButtonRaw && PanButtonHeld;
+        PanButtonHeld = panButtonRaw;
         Array.Copy(keysNow, keysBefore, KeyCount);
         Array.Copy(keysRaw, keysNow, KeyCount);
 

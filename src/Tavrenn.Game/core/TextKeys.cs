@@ -212,6 +212,14 @@ public static class TextKeys
     public const string NoticeUnitJoined = "notice.unit_joined";
     public const string NoticeTaskDone = "notice.task_done";
     public const string NoticeBlueprint = "notice.blueprint";
+    public const string NoticeLevelDone = "notice.level_done";
+    public const string NoticeToolCrafted = "notice.tool_crafted";
+    public const string NoticeBuildingBuilt = "notice.building_built";
+    public const string NoticeExpeditionBack = "notice.expedition_back";
     public const string NoticeSectorOpen = "notice.sector_open";
     public const string NoticeSilent = "notice.silent";
+
+    // Why a pressed button does nothing.
+    public const string DisabledNeedMore = "disabled.need_more";
+    public const string DisabledTasksFull = "disabled.tasks_full";
 }

@@ -106,6 +106,8 @@ public sealed class BuildingsManager : CreatingManagerAbstract<BuildingType>, IM
     }
 
     /// <summary>The price of the kind's next level; null for an unknown kind or one at its last level.</summary>
+    public BuildingCraftConfig? GetConfig(BuildingType kind) => configsMap.GetValueOrDefault(kind);
+
     public override PriceData? GetItemPriceData(BuildingType kind) => configsMap.GetValueOrDefault(kind)?.GetPriceData(GetItemLevel(kind));
 
     public override (string? Name, Sprite? Icon) GetItemViewData(BuildingType kind) =>

@@ -19,7 +19,8 @@ public sealed class ToolsManager : CreatingManagerAbstract<ToolType>, IManager, 
     private IWallet? purchaseManager;
     private PlayerDB? playerDB;
 
-    public event Action? OnOpenToolDraft;
+    /// <summary>Raised when a tool's draft is found, once per tool (never for the drafts a save brings back).</summary>
+    public event Action<ToolType>? OnOpenToolDraft;
 
     public event Action<ToolType>? OnCraftTool;
 
@@ -93,12 +94,13 @@ public sealed class ToolsManager : CreatingManagerAbstract<ToolType>, IManager, 
 
     public void OpenToolDraft(ToolType kind)
     {
-        if (!openedToolsDrafts.Contains(kind))
+        if (openedToolsDrafts.Contains(kind))
         {
-            openedToolsDrafts.Add(kind);
+            return;
         }
 
-        OnOpenToolDraft?.Invoke();
+        openedToolsDrafts.Add(kind);
+        OnOpenToolDraft?.Invoke(kind);
     }
 
     public override IReadOnlyList<ToolType> GetCreatingItemsTypes() => toolsTypes;

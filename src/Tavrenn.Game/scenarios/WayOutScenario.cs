@@ -4,7 +4,8 @@ using static Tavrenn.ScenarioSteps;
 namespace Tavrenn;
 
 /// <summary>
-/// The way out played by taps and presses from the opening of the garage to the end-of-game panel:
+/// The way out played by taps and presses from the camp loop's save of the car barrier's release (the
+/// garage opening behind it) to the end-of-game panel:
 /// the debris cleared, the generator and the tools of the way out made, the plant and the road
 /// opened, two expeditions (two units, then as many as may go), the four parts fitted and the drive
 /// out. Its stages are kept apart so that a test can leave and load the game between them.
@@ -21,13 +22,17 @@ public static class WayOutScenario
     public const string RoadWheels = "Level/Road/Wheels";
     public const string Battery = "Level/Road/Van/Battery";
     public const string FuelTank = "Level/Plant/FuelPen/FuelTank";
+    public const string Workbench = "Level/Yard/Workbench";
+    public const string Bedroom = "Level/Yard/Bedroom";
+    public const string ShedHouse = "Level/MainStreet/ShedHouse";
+    public const string Shed = ShedHouse + "/Shed";
 
     private const float WorkSeconds = 600f;
 
     /// <summary>The stages in playing order; a test may restart the game between any two.</summary>
     public static IReadOnlyList<(string Name, ScenarioStep[] Steps)> Stages() =>
     [
-        ("the camp as the crafting scenario leaves it", CampStandIn()),
+        ("the camp as the crafting scenario leaves it", CampSteps()),
         ("the garage opened and cleared", GarageSteps()),
         ("the plant opened, the hazard kit made", PlantSteps()),
         ("the first expedition sent, its units away", FirstExpeditionSent()),
@@ -39,37 +44,25 @@ public static class WayOutScenario
     ];
 
     public static Scenario Create(string name) =>
-        new(name, "the way out: the garage, the plant and the road opened by taps, two expeditions, four parts and the drive away", [.. Stages().SelectMany(stage => stage.Steps)]);
+        new(name, "the way out: the garage, the plant and the road opened by taps, two expeditions, four parts and the drive away", [.. Stages().SelectMany(stage => stage.Steps)], startSave: CampLoopScenario.BarrierSaveName);
 
     /// <summary>
-    /// Until the crafting scenario's save of the car barrier's release exists, the camp's end state is
-    /// granted here: the tools its workbench made, the survivors it freed and the planks for the
-    /// fallen tree. Everything after it is played by taps.
+    /// The camp as the crafting scenario's save leaves it, the garage opening behind the car barrier:
+    /// the Shovel the rubble heap asks for is made at the workbench, and the survivor in the street's
+    /// shed is freed and, once the Bedroom's second level makes room, invited.
     /// </summary>
-    private static ScenarioStep[] CampStandIn() =>
+    private static ScenarioStep[] CampSteps() =>
     [
         RunUntil("the level has started", c => c.Mediator.Get<Level>()?.IsStarted == true, 5f),
-        Do("grant the camp's end state: the Hammer, Shovel, Axe and Crowbar, Ivo and Senna, six planks", c =>
-        {
-            // As the workbench would finish them, so every condition waiting on a tool hears of it.
-            var tools = c.Mediator.Get<ToolsManager>()!;
-            foreach (var tool in new[] { ToolType.Hammer, ToolType.Shovel, ToolType.Axe, ToolType.Crowbar })
-            {
-                tools.CompleteCreatingListener(tool);
-            }
-
-            var player = c.Mediator.Get<PlayerDB>()!;
-
-            var units = c.Mediator.Get<UnitsManager>()!;
-            units.SetMaxUnitsAmount(3);
-            units.AddUnit("Ivo");
-            units.AddUnit("Senna");
-            player.resources[ResourceType.Wood] = 6;
-        }),
         Seconds(0.5f),
-        .. Order("Level/Yard/FallenTree"),
-        RunUntil("Main Street is open", c => !c.Find<Sector>("Level/MainStreet").IsLock && !c.Find<Sector>("Level/MainStreet").IsUnlocking, 30f),
-        .. Order("Level/MainStreet/CarBarrier"),
+        Check("the camp as the crafting scenario left it: two survivors, the Crowbar made, no Shovel yet", c =>
+            c.Mediator.Get<UnitsManager>()!.UnitsAmount == 2 && Tool(c, ToolType.Crowbar) == 1 && Tool(c, ToolType.Shovel) == 0),
+        RunUntil("the garage is open", c => !c.Find<Sector>(Garage).IsLock && !c.Find<Sector>(Garage).IsUnlocking, 60f),
+        RunUntil("the camp's last work is done", Idle, WorkSeconds),
+        .. Craft(Workbench, "Shovel", c => Tool(c, ToolType.Shovel) == 1),
+        .. Order(ShedHouse),
+        .. Order(Shed),
+        RunUntil("Senna walks out of the shed and waits", c => c.Find<UnitHolder>(Shed).UnitInviter is not null, 120f),
     ];
 
     private static ScenarioStep[] GarageSteps() =>
@@ -82,6 +75,13 @@ public static class WayOutScenario
         .. Order("Level/Garage/FuelCans"),
         .. Order("Level/Garage/FuelCans2"),
         .. Order("Level/Garage/RubbleHeap"),
+        .. Craft(Bedroom, "Bedroom", c => c.Mediator.Get<BuildingsManager>()!.GetItemLevel(BuildingType.Bedroom) == 2),
+        Uncovered(),
+        Tap(Shed + "/Senna"),
+        RunUntil("Senna's invitation is open", c => c.Popups<InteractionRequestPopup>().Any(), 3f),
+        Seconds(0.3f),
+        PressRequest(),
+        RunUntil("Senna joins", c => c.Mediator.Get<UnitsManager>()!.UnitsAmount == 3, 10f),
         .. OpenToolbox("Level/Garage/PickaxeToolbox"),
         .. OpenToolbox("Level/Garage/PicklockToolbox"),
         .. Craft(Generator, "Generator", c => c.Mediator.Get<BuildingsManager>()!.GetItemLevel(BuildingType.Generator) == 1),
@@ -172,7 +172,7 @@ public static class WayOutScenario
         RunUntil($"{part} is fitted", c => Part(c, part).IsRepaired && Idle(c), WorkSeconds),
     ];
 
-    private static ScenarioStep[] Request(string path) =>
+    internal static ScenarioStep[] Request(string path) =>
     [
         RunUntil($"{path} can be tapped", c => c.Find<ITaskObject>(path).CanTap, 60f),
         Uncovered(),
@@ -226,6 +226,8 @@ public static class WayOutScenario
     /// <summary>A loose part by its place in the level; a carried part hangs under its unit, so it is found through the truck.</summary>
     private static BrokenObjectInteractivePart Part(ScenarioContext context, string path) =>
         context.Find<BrokenObject>(Truck).BrokenParts[Array.IndexOf([Battery, FuelTank, GarageWheels, RoadWheels], path)];
+
+    private static int Tool(ScenarioContext context, ToolType tool) => context.Mediator.Get<ToolsManager>()!.GetItemLevel(tool);
 
     private static bool Idle(ScenarioContext context) => context.Mediator.Get<UnitsTasksManager>()!.GetActiveTasks().Count == 0;
 

@@ -30,6 +30,9 @@ public sealed class Buffer : TaskObjectAbstract<BufferData>
 
     protected override void Awake()
     {
+        // A follower is released by its leader, which may be set up (and released from its record)
+        // before this object's own set-up: it must know what it holds from the start.
+        CollectLockedObjects();
         if (SiblingRelease.FindOther(this) is not { } sibling)
         {
             return;

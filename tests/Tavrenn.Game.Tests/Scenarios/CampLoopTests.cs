@@ -56,12 +56,14 @@ public class CampLoopTests
     public void The_kept_save_of_the_cleared_street_continues_with_the_camp_as_the_loop_left_it()
     {
         using var data = new TempDirectory();
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saves", CampLoopScenario.BarrierSaveName), data.File(ProjectData.FileName));
 
-        var game = TestLevel.Shipped().SavingIn(data.Path).Start();
+        var game = TestLevel.Shipped().SavingIn(data.Path).Recorded(CampLoopScenario.BarrierSaveName).Start();
         game.Seconds(2f);
 
         Assert.False(game.Object<Buffer>("Level/MainStreet/CarBarrier").IsLock);
+        // The garage door follows the barrier: loaded released, it opens the garage behind it again.
+        Assert.False(game.Object<Buffer>("Level/MainStreet/CarBarrier/GarageDoor").IsLock);
+        Assert.False(game.Object<Sector>("Level/Garage").IsLock);
         var units = game.Get<UnitsManager>();
         Assert.Equal((2, 2), (units.UnitsAmount, units.MaxUnitsAmount));
         Assert.Equal(1, game.Get<ToolsManager>().GetItemLevel(ToolType.Crowbar));

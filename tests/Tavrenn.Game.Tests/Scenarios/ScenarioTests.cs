@@ -14,9 +14,10 @@ public class ScenarioTests
     {
         using var data = new TempDirectory();
         // A scenario plays the opening itself, as the window does.
-        var game = TestLevel.Shipped().SavingIn(data.Path).NewGame().AtOpening().Start();
+        var scenario = ScenarioCatalog.Create(name)!;
+        var game = TestLevel.Shipped().SavingIn(data.Path).For(scenario).AtOpening().Start();
 
-        game.Play(ScenarioCatalog.Create(name)!);
+        game.Play(scenario);
 
         Assert.Equal(string.Empty, game.Errors());
     }

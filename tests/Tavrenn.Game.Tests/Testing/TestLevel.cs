@@ -18,6 +18,7 @@ internal sealed class TestLevel
     private string? craftingFolder;
     private string? dataDirectory;
     private PlayerDB? savedRecord;
+    private string? recordedSave;
     private bool newGame;
     private bool playsOpening = true;
     private int seed = 5;
@@ -58,6 +59,16 @@ internal sealed class TestLevel
         savedRecord = record;
         return this;
     }
+
+    /// <summary>Starts from a recorded save of <c>Fixtures/saves</c> (where an earlier scenario left the game), copied into the data directory.</summary>
+    public TestLevel Recorded(string fileName)
+    {
+        recordedSave = fileName;
+        return this;
+    }
+
+    /// <summary>The way a scenario starts: from the recorded save it names, else a new game.</summary>
+    public TestLevel For(Scenario scenario) => scenario.StartSave is { } save ? Recorded(save) : NewGame();
 
     /// <summary>Sets the old save aside and starts a new game.</summary>
     public TestLevel NewGame(bool value = true)
@@ -131,6 +142,12 @@ internal sealed class TestLevel
         {
             var directory = dataDirectory ?? throw new InvalidOperationException("a saved record needs a data directory to lie in (SavingIn)");
             File.WriteAllText(Path.Combine(directory, ProjectData.FileName), new SaveJson().Write(new ProjectData { playerDB = savedRecord }));
+        }
+
+        if (recordedSave is not null)
+        {
+            var directory = dataDirectory ?? throw new InvalidOperationException("a recorded save needs a data directory to lie in (SavingIn)");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saves", recordedSave), Path.Combine(directory, ProjectData.FileName), overwrite: true);
         }
 
         var scene = new Scene(seed);

@@ -1,6 +1,9 @@
 namespace Tavrenn.Game.Tests.WayOut;
 
-/// <summary>The shipped way out played by the catalog's scenario, straight through and with the game left and loaded between stages.</summary>
+/// <summary>
+/// The shipped way out played by the catalog's scenario from the camp loop's recorded save, straight
+/// through and with the game left and loaded between stages.
+/// </summary>
 public class WayOutScenarioTests
 {
     public static TheoryData<string> Restarts => new()
@@ -16,7 +19,7 @@ public class WayOutScenarioTests
     public void The_way_out_ends_the_same_however_the_game_is_left_on_the_way(string restartAfter)
     {
         using var data = new TempDirectory();
-        var game = Start(data.Path);
+        var game = TestLevel.Shipped().SavingIn(data.Path).For(ScenarioCatalog.Create(ScenarioCatalog.WayOut)!).Start();
         var analytics = new List<(string Name, string Json)>();
         var remaining = TimeSpan.Zero;
         foreach (var (name, steps) in WayOutScenario.Stages())

@@ -6,10 +6,11 @@ namespace Tavrenn.VisualTests;
 /// <summary>
 /// The shipped yard as the camp loop leaves it (its kept save), with the hen farm raised to its top
 /// level: three hens roaming, eggs lying on the ground, the survivors gathering them, the camera on the farm.
+/// The save brings the opening's dialog line back; it is put away as a player would, so nothing covers the farm.
 /// </summary>
 public static class HenFarmScene
 {
-    private static readonly Vector3 Farm = new(-9f, 0f, 8.5f);
+    private const string FarmPath = "HenFarm";
 
     public static void Build(Scene scene)
     {
@@ -24,10 +25,11 @@ public static class HenFarmScene
         }
 
         var level = result.Level!.GameObject;
+        var farm = level.Transform.Find("Yard")?.Find(FarmPath)?.Position ?? throw new InvalidOperationException("the level has no " + FarmPath);
         var camera = level.Transform.Find("Camera")!;
-        camera.Find("CameraTarget")!.Position = Farm;
+        camera.Find("CameraTarget")!.Position = farm;
         camera.GameObject.GetComponent<CameraManager>()!.startSize = 6f;
-        level.AddComponent(new EggsLaid());
+        level.AddComponent(new EggsLaid(farm));
     }
 
     /// <summary>The camp loop's save with the hen farm's level (kind 15 in the save) at 3.</summary>
@@ -41,7 +43,8 @@ public static class HenFarmScene
             : throw new InvalidOperationException("the kept save no longer has the hen farm at level 1: " + save);
     }
 
-    private static string KeptSave()
+    /// <summary>The camp loop's recorded save, found up the tree from the tool.</summary>
+    public static string KeptSave()
     {
         for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
         {
@@ -56,15 +59,35 @@ public static class HenFarmScene
     }
 
     /// <summary>A few eggs around the farm a little before the picture, as if the hens had been at it a while; the survivors come for them.</summary>
-    private sealed class EggsLaid : Component
+    private sealed class EggsLaid(Vector3 farm) : Component
     {
+        private const int LookedAtFrame = 30;
         private const int LaidAtFrame = 200;
 
         private int frames;
 
         protected override void Update()
         {
-            if (++frames != LaidAtFrame)
+            // The dialog line the save's tutorial opens with, dismissed as Escape would; its close-up
+            // moved the view, so the view is brought back onto the farm as a player would drag it.
+            Mediator.Of(this)?.Get<ScreensManager>()?.TrySkipStory();
+            if (++frames == LookedAtFrame && Mediator.Of(this)?.Get<CameraManager>() is { } camera)
+            {
+                camera.CameraTarget.Position = farm;
+                camera.ZoomAtCentre(camera.Size - 6f);
+            }
+
+            // A restored farm lets its hens out anywhere on the map; for the picture they roam in front of it.
+            if (frames == LaidAtFrame - 10)
+            {
+                var hens = Scene.FindObjectsOfType<Hen>();
+                for (var i = 0; i < hens.Count; i++)
+                {
+                    hens[i].agent?.Warp(farm + new Vector3(-3.2f + (1.4f * i), 0f, -1.6f - (1.2f * i)));
+                }
+            }
+
+            if (frames != LaidAtFrame)
             {
                 return;
             }
@@ -72,7 +95,7 @@ public static class HenFarmScene
             var items = Mediator.Of(this)!.Get<InteractiveResourcesManager>()!;
             foreach (var offset in new[] { new Vector3(1.5f, 0f, -2f), new Vector3(-2f, 0f, -1.5f), new Vector3(2.6f, 0f, -0.6f), new Vector3(0.2f, 0f, -2.8f) })
             {
-                items.SpawnInteractiveResource(ResourceType.Egg, Farm + offset, string.Empty, false);
+                items.SpawnInteractiveResource(ResourceType.Egg, farm + offset, string.Empty, false);
             }
         }
     }

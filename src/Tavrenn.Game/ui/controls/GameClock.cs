@@ -23,8 +23,11 @@ public sealed class GameClock : Component
             return false;
         }
 
-        foreach (var screen in screensManager.CurrentScreens)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var screens = screensManager.CurrentScreens;
+        for (var i = 0; i < screens.Count; i++)
         {
+            var screen = screens[i];
             if (screen is IPausesGame && !screen.IsDestroyed && !screen.GameObject.IsDestroyed)
             {
                 return true;

@@ -150,9 +150,11 @@ public sealed class KeyboardControls : Component
             return false;
         }
 
-        foreach (var screen in screensManager.CurrentScreens)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var screens = screensManager.CurrentScreens;
+        for (var i = 0; i < screens.Count; i++)
         {
-            if (screen is ControlsScreen { IsCapturingKey: true })
+            if (screens[i] is ControlsScreen { IsCapturingKey: true })
             {
                 return true;
             }

@@ -3,9 +3,12 @@ using Tavrenn.Engine;
 
 namespace Tavrenn;
 
-/// <summary>Builds the truck's and the hazard zone's buttons into the right end of the main screen's bottom bar.</summary>
+/// <summary>Builds the truck's and the hazard zone's buttons into the main screen's bottom bar, left of the craft buttons.</summary>
 public static class WayOutTemplates
 {
+    /// <summary>From the bar's right edge to the right edge of the truck's button: the craft buttons' row and a gap.</summary>
+    private const float RightOfCraftButtons = 620f;
+
     private static readonly Color Cream = new(0.99f, 0.95f, 0.84f);
     private static readonly Color Ink = new(0.29f, 0.2f, 0.12f);
     private static readonly Color Fill = new(0.45f, 0.75f, 0.35f);
@@ -13,7 +16,7 @@ public static class WayOutTemplates
 
     public static (RaidButton Raid, HazardZoneScreenButton Hazard) BuildButtons(RectTransform bottomBar)
     {
-        var raidRect = bottomBar.CreateChild(nameof(RaidButton)).Place(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(220f, 140f));
+        var raidRect = bottomBar.CreateChild(nameof(RaidButton)).Place(new Vector2(1f, 0.5f), new Vector2(-RightOfCraftButtons, 0f), new Vector2(220f, 140f));
         var raid = raidRect.GameObject.AddComponent<RaidButton>();
         raid.button = raidRect.AddButton("Button", color: Cream.WithAlpha(0.8f));
         raid.button.RectTransform.Stretch();
@@ -30,7 +33,7 @@ public static class WayOutTemplates
         raid.buttonText = Label(raidRect, Texts.Get(bottomBar.Scene, TextKeys.HudRaid));
         raid.buttonText.Color = Ink.WithAlpha(0.8f);
 
-        var hazardRect = bottomBar.CreateChild(nameof(HazardZoneScreenButton)).Place(new Vector2(1f, 0.5f), new Vector2(-290f, 0f), new Vector2(220f, 140f));
+        var hazardRect = bottomBar.CreateChild(nameof(HazardZoneScreenButton)).Place(new Vector2(1f, 0.5f), new Vector2(-RightOfCraftButtons - 250f, 0f), new Vector2(220f, 140f));
         var hazard = hazardRect.GameObject.AddComponent<HazardZoneScreenButton>();
         hazard.button = hazardRect.AddButton("Button", color: Toxic);
         hazard.button.RectTransform.Stretch();

@@ -6,8 +6,8 @@ namespace Tavrenn;
 
 /// <summary>
 /// Short notices under the top bar, one after another, for what happened where the player was not
-/// looking: a survivor joined, a job finished off screen, and whatever else posts to the
-/// <see cref="NoticeBoard"/>. A small "Game saved" shows in the corner each time the game saves.
+/// looking: a survivor joined, a building or tool level done, a blueprint found, an expedition back,
+/// a job finished off screen, and whatever else posts to the <see cref="NoticeBoard"/>. A small "Game saved" shows in the corner each time the game saves.
 /// Notices run on real time, so they come and go while the game is paused too.
 /// </summary>
 public sealed class NoticesPanel : Component
@@ -21,9 +21,15 @@ public sealed class NoticesPanel : Component
     private readonly Action<Unit> unitAddedListener;
     private readonly Action<IUnitsTask> taskCompleteListener;
     private readonly Action savedListener;
+    private readonly Action<BuildingType> buildingLevelListener;
+    private readonly Action<ToolType> toolLevelListener;
+    private readonly Action<ToolType> draftListener;
+    private readonly List<(HazardZone Zone, Action Listener)> zoneListeners = new();
     private NoticeBoard? board;
     private UnitsManager? unitsManager;
     private UnitsTasksManager? tasksManager;
+    private BuildingsManager? buildingsManager;
+    private ToolsManager? toolsManager;
     private LocalDB? localDb;
     private Text? noticeText;
     private GameObject? notice;
@@ -36,6 +42,9 @@ public sealed class NoticesPanel : Component
         unitAddedListener = UnitAddedListener;
         taskCompleteListener = TaskCompleteListener;
         savedListener = () => savedLeft = savedSeconds;
+        buildingLevelListener = BuildingLevelListener;
+        toolLevelListener = ToolLevelListener;
+        draftListener = DraftListener;
     }
 
     /// <summary>The notice on screen; empty when none shows.</summary>
@@ -51,6 +60,8 @@ public sealed class NoticesPanel : Component
         localDb = mediator?.Get<LocalDB>();
         unitsManager = mediator?.Get<UnitsManager>();
         tasksManager = mediator?.Get<UnitsTasksManager>();
+        buildingsManager = mediator?.Get<BuildingsManager>();
+        toolsManager = mediator?.Get<ToolsManager>();
         Build();
 
         // Listening starts after the level has set up, so the survivors a saved game brings back are not news.
@@ -67,6 +78,25 @@ public sealed class NoticesPanel : Component
         if (localDb is not null)
         {
             localDb.OnSaved += savedListener;
+        }
+
+        if (buildingsManager is not null)
+        {
+            buildingsManager.OnCompleteCreating += buildingLevelListener;
+        }
+
+        if (toolsManager is not null)
+        {
+            toolsManager.OnCompleteCreating += toolLevelListener;
+            toolsManager.OnOpenToolDraft += draftListener;
+        }
+
+        // A level without a hazard zone leaves the list empty.
+        foreach (var zone in mediator?.Get<HazardZonesManager>()?.Zones ?? [])
+        {
+            var listener = () => ExpeditionBackListener(zone);
+            zone.OnFinishExpedition += listener;
+            zoneListeners.Add((zone, listener));
         }
     }
 
@@ -108,6 +138,24 @@ public sealed class NoticesPanel : Component
         {
             localDb.OnSaved -= savedListener;
         }
+
+        if (buildingsManager is not null)
+        {
+            buildingsManager.OnCompleteCreating -= buildingLevelListener;
+        }
+
+        if (toolsManager is not null)
+        {
+            toolsManager.OnCompleteCreating -= toolLevelListener;
+            toolsManager.OnOpenToolDraft -= draftListener;
+        }
+
+        foreach (var (zone, listener) in zoneListeners)
+        {
+            zone.OnFinishExpedition -= listener;
+        }
+
+        zoneListeners.Clear();
     }
 
     private void UnitAddedListener(Unit unit)
@@ -116,11 +164,48 @@ public sealed class NoticesPanel : Component
         board?.Post(string.Format(CultureInfo.CurrentCulture, Texts.Get(this, TextKeys.NoticeUnitJoined), name));
     }
 
-    // A job the player watches end needs no notice; one that ends off screen does.
+    // A first level puts the building up; a later one raises it.
+    private void BuildingLevelListener(BuildingType kind)
+    {
+        var name = buildingsManager!.GetConfig(kind)?.Name ?? kind.ToString();
+        var level = buildingsManager.GetItemLevel(kind);
+        if (level == 1)
+        {
+            Post(TextKeys.NoticeBuildingBuilt, name);
+        }
+        else
+        {
+            Post(TextKeys.NoticeLevelDone, name, level);
+        }
+    }
+
+    // A first level is a new tool in hand; a later one is an upgrade like a building's.
+    private void ToolLevelListener(ToolType kind)
+    {
+        var name = toolsManager!.GetConfig(kind)?.Name ?? kind.ToString();
+        var level = toolsManager.GetItemLevel(kind);
+        if (level == 1)
+        {
+            Post(TextKeys.NoticeToolCrafted, name);
+        }
+        else
+        {
+            Post(TextKeys.NoticeLevelDone, name, level);
+        }
+    }
+
+    private void DraftListener(ToolType kind) => Post(TextKeys.NoticeBlueprint, toolsManager!.GetConfig(kind)?.Name ?? kind.ToString());
+
+    private void ExpeditionBackListener(HazardZone zone) => Post(TextKeys.NoticeExpeditionBack, string.IsNullOrEmpty(zone.DisplayName) ? zone.GameObject.Name : zone.DisplayName);
+
+    private void Post(string key, params object[] values) => board?.Post(string.Format(CultureInfo.CurrentCulture, Texts.Get(this, key), values));
+
+    // A job the player watches end needs no notice; one that ends off screen does. A building's or a
+    // bench's job is announced by the level it brings instead.
     private void TaskCompleteListener(IUnitsTask task)
     {
         var target = task.TaskObject.GameObject;
-        if (target.IsDestroyed || IsOnScreen(target.Transform.Position))
+        if (target.IsDestroyed || IsOnScreen(target.Transform.Position) || task.TaskObject is Building or ToolsCreator)
         {
             return;
         }
