@@ -155,11 +155,13 @@ public sealed class GuideFollower : ScenarioStep
             return;
         }
 
-        if (hands.Select(h => h.GameObject.GetComponent<WorldAnchor>()).FirstOrDefault(a => a?.GetWorldPoint() is not null && !(a.Target is { } t && deadEnds.Contains(t))) is { } anchor && !IsOrdered(context, anchor.Target))
+        // A hand over an object out of the view or under the HUD cannot be tapped by a finger: the quest's
+        // focus button below brings the object to the middle first.
+        if (hands.Select(h => h.GameObject.GetComponent<WorldAnchor>()).FirstOrDefault(a => a?.GetWorldPoint() is not null && !(a.Target is { } t && deadEnds.Contains(t))) is { } anchor
+            && !IsOrdered(context, anchor.Target)
+            && TapPoint(context, anchor.Target?.Position ?? anchor.GetWorldPoint()!.Value) is { } point)
         {
-            var foot = anchor.Target?.Position ?? anchor.GetWorldPoint()!.Value;
-            var screen = context.Scene.Camera.WorldToScreenPoint(foot + new Vector3(0f, ScenarioSteps.TapHeight, 0f));
-            Tap(context, new Vector2(screen.X, screen.Y));
+            Tap(context, point);
             lastAction = anchor.Target;
             Wait(context, PopupSeconds);
             return;
@@ -265,6 +267,16 @@ public sealed class GuideFollower : ScenarioStep
         {
             throw new ScenarioFailure($"tutorial step {index} showed no hand, focus button, dialog or hint button within {GuidanceSeconds} s");
         }
+    }
+
+    // Where a finger taps a world object, or null when that point lies off the screen or under the HUD.
+    private static Vector2? TapPoint(ScenarioContext context, Vector3 foot)
+    {
+        var screen = context.Scene.Camera.WorldToScreenPoint(foot + new Vector3(0f, ScenarioSteps.TapHeight, 0f));
+        var point = new Vector2(screen.X, screen.Y);
+        var size = context.Scene.Screen.Size;
+        var onScreen = point.X >= 0f && point.Y >= 0f && point.X < size.X && point.Y < size.Y;
+        return onScreen && !PrimaryPointer.IsOverUi(context.Scene, point) ? point : null;
     }
 
     private static bool IsOrdered(ScenarioContext context, Transform? target)
