@@ -11,6 +11,9 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
     public const float PollingTime = 1f;
 
     private readonly Dictionary<Resource, Unit> currentWorkedResourcesMap = new();
+
+    // A unit's one-second wait, kept for it: an idle gatherer is given it again every second.
+    private readonly Dictionary<Unit, List<IUnitAction>> waitingLists = new();
     private readonly InteractiveResourcesManager interactiveResourcesManager;
     private readonly StoragePart? targetStoragePart;
     private readonly UnitsManager? unitsManager;
@@ -115,6 +118,14 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
         new ResourcesSendUnitAction(unit, targetStoragePart!, RESOURCE_TYPE, unit.Backpack.GetResourcesAmount()),
     });
 
-    private static void AssignWaitingUnitAction(Unit unit) =>
-        unit.ActionsController.AssignActions(new List<IUnitAction> { new WaitingUnitAction(unit, PollingTime) });
+    private void AssignWaitingUnitAction(Unit unit)
+    {
+        if (!waitingLists.TryGetValue(unit, out var waiting))
+        {
+            waiting = new List<IUnitAction> { new WaitingUnitAction(unit, PollingTime) };
+            waitingLists.Add(unit, waiting);
+        }
+
+        unit.ActionsController.AssignActions(waiting);
+    }
 }
