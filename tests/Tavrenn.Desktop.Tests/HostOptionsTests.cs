@@ -55,13 +55,28 @@ public class HostOptionsTests
     [InlineData("--generate-prices needs a value", "--generate-prices")]
     [InlineData("--quality is high or low, not 'ultra'", "--quality", "ultra")]
     [InlineData("--quality needs a value", "--quality")]
-    [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand, story-quests, story-hint, camp-loop, way-out, not 'dance'", "--scenario", "dance")]
+    [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand, story-quests, story-hint, camp-loop, way-out, click-plank-pile, click-car-barrier, click-car-wreck, click-empty-slot, not 'dance'", "--scenario", "dance")]
     [InlineData("choose one", "--scenario", "request", "--pointer", "1,1@1")]
     [InlineData("--scenario plays the game", "--scenario", "request", "--scene", "visual-test")]
+    [InlineData("--autoplay plays the game by itself", "--autoplay", "--scenario", "request")]
+    [InlineData("need --autoplay", "--autoplay-restarts", "3")]
+    [InlineData("need --autoplay", "--autoplay-save-milestones", "saves")]
+    [InlineData("--autoplay-restarts needs a whole number, not 'three'", "--autoplay", "--autoplay-restarts", "three")]
+    [InlineData("--seed needs a whole number, not '-1'", "--autoplay", "--seed", "-1")]
     public void Rejects_what_it_cannot_act_on_and_says_why(string why, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
         Assert.Contains(why, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Reads_the_bot_s_flags_and_runs_headless_without_a_frame_count()
+    {
+        var options = HostOptions.Parse(["--headless", "--autoplay", "--autoplay-restarts", "3", "--seed", "7", "--autoplay-save-milestones", "saves"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal((true, 3, 7, "saves"), (options!.Autoplay, options.AutoplayRestarts, options.Seed, options.AutoplaySaveMilestones));
+        Assert.Null(options.Frames);
     }
 
     [Theory]

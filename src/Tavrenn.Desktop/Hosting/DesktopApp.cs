@@ -14,6 +14,9 @@ public static class DesktopApp
     /// <summary>Exit code when a scenario step failed or the scenario did not end; the output names the step.</summary>
     public const int ScenarioFailed = 4;
 
+    /// <summary>Exit code when the player bot found nothing useful to do for too long, or the run ended before the end panel; the output says why.</summary>
+    public const int AutoplayStuck = 5;
+
     /// <summary>Seconds the window waits before each tap or press of a scenario, so a person watching can follow.</summary>
     public const float VisiblePause = 0.8f;
 
@@ -85,13 +88,14 @@ public static class DesktopApp
 
         using var session = new GameSession(first, game, Build);
         var player = Player(options, first);
+        var autoplay = options.Autoplay ? new AutoplayRun(new AutoplayOptions(options.Seed, options.AutoplayRestarts, options.AutoplaySaveMilestones, dataDirectory), Console.Out) : null;
         if (options.Headless)
         {
             using var recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, first.Log) : null;
-            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder, options.ReportFrameRate);
+            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder, options.ReportFrameRate, autoplay);
         }
 
-        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, preferences!);
+        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, preferences!, autoplay);
         return host.Run();
     }
 
@@ -141,7 +145,7 @@ public static class DesktopApp
         {
             var scenario = ScenarioCatalog.Create(name)!;
             scene.Log.Info($"Scenario '{name}': {scenario.Summary}");
-            return new ScenarioPlayer(scene, scenario, options.Headless ? 0f : VisiblePause);
+            return new ScenarioPlayer(scene, scenario, options.Headless ? 0f : VisiblePause, hasRealInput: !options.Headless);
         }
 
         return options.Pointer is { } pointer ? new ScenarioPlayer(scene, pointer.ToScenario()) : null;

@@ -16,6 +16,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly ShutdownSignals signals;
     private readonly QualityChoice quality;
     private readonly ScenarioPlayer? player;
+    private readonly AutoplayRun? autoplay;
     private readonly bool playsMusicLoop;
     private readonly RaylibInput input = new();
     private readonly WindowKeeper window;
@@ -29,8 +30,9 @@ internal sealed class DesktopHost : IDisposable
     /// <param name="player">A scenario played over the real input, or null to play by hand.</param>
     /// <param name="playsMusicLoop">The scene wants the audio back end's own music loop.</param>
     /// <param name="preferences">The player's desktop settings: the window, the frame-rate cap and the quality follow them.</param>
-    public DesktopHost(HostOptions options, GameSession session, ShutdownSignals signals, ScenarioPlayer? player, bool playsMusicLoop, DesktopPreferences preferences)
+    public DesktopHost(HostOptions options, GameSession session, ShutdownSignals signals, ScenarioPlayer? player, bool playsMusicLoop, DesktopPreferences preferences, AutoplayRun? autoplay = null)
     {
+        this.autoplay = autoplay;
         this.options = options;
         this.session = session;
         this.signals = signals;
@@ -46,7 +48,7 @@ internal sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(quality.StartQuality == RenderQuality.High ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        var (width, height) = window.StartSize(StartWidth, StartHeight);
+        var (width, height) = options.WindowSize ?? window.StartSize(StartWidth, StartHeight);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -56,6 +58,7 @@ internal sealed class DesktopHost : IDisposable
 
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.ShortClicks = X11ButtonPresses.TryOpen(scene.Log);
         Raylib.SetTargetFPS(options.ReportFrameRate ? 0 : scene.TargetFrameRate);
         window.Opened(scene.Log);
         renderer = new SceneRenderer(scene, new PassTimer(options.ReportPasses)) { Quality = quality.Quality };
@@ -101,6 +104,7 @@ internal sealed class DesktopHost : IDisposable
             input.Read(scene.Input);
             // The scenario runs after the real input is read, so its touches win.
             var playing = player?.BeforeFrame() == true;
+            autoplay?.BeforeFrame(scene);
             scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             scene.Tick(Raylib.GetFrameTime());
             if (playing)
@@ -108,6 +112,7 @@ internal sealed class DesktopHost : IDisposable
                 player!.AfterFrame();
             }
 
+            autoplay?.AfterFrame(scene);
             frames++;
             var last = options.Frames is { } limit && frames >= limit;
             if (player is { IsFinished: true } && !reported)
@@ -115,6 +120,14 @@ internal sealed class DesktopHost : IDisposable
                 // The game goes on for the watcher to take over, unless a picture of the end was asked for.
                 reported = true;
                 exitCode = ScenarioReport.Write(player, scene.Log, Console.Out, Console.Error);
+                last |= options.ScreenshotPath is not null && options.Frames is null;
+            }
+
+            if (autoplay is { IsFinished: true } && !reported)
+            {
+                // The game goes on for the watcher, unless a picture of the end was asked for.
+                reported = true;
+                exitCode = AutoplayReport.Write(autoplay, scene.Log, Console.Error);
                 last |= options.ScreenshotPath is not null && options.Frames is null;
             }
 
@@ -144,6 +157,12 @@ internal sealed class DesktopHost : IDisposable
                 BindScene(session.Scene);
             }
 
+            if (autoplay is { WantsRestart: true } && session.Restart() is { } restarted)
+            {
+                autoplay.Restarted(scene, restarted);
+                BindScene(restarted);
+            }
+
             if (last)
             {
                 why = "the frames ran out";
@@ -160,6 +179,11 @@ internal sealed class DesktopHost : IDisposable
         window.Closing();
 
         clock.Stop();
+        if (!reported && autoplay is not null)
+        {
+            exitCode = Math.Max(exitCode, AutoplayReport.Write(autoplay, scene.Log, Console.Error));
+        }
+
         if (!reported && player is not null)
         {
             exitCode = Math.Max(exitCode, ScenarioReport.Write(player, scene.Log, Console.Out, Console.Error));
@@ -195,6 +219,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        input.ShortClicks?.Dispose();
+        input.ShortClicks = null;
         renderer?.Dispose();
         renderer = null;
         audio?.Dispose();

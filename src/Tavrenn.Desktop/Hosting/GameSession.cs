@@ -47,6 +47,28 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Saves, builds the level again in a new scene from that save, and makes it the running one, as a
+    /// player who quits and starts the game again; null (the old scene goes on) when it cannot be built.
+    /// </summary>
+    public Scene? Restart()
+    {
+        Scene.Log.Info("Restarting: save, a new scene, load");
+        Pause.Close();
+        Game.FinishWrites();
+        if (build(false) is not { } next)
+        {
+            Scene.Log.Error("The level could not be built again; the game goes on as it was.");
+            Pause = new PauseTracker(Scene);
+            Scene.RaiseApplicationPause(false);
+            return null;
+        }
+
+        Scene = next;
+        Pause = new PauseTracker(next);
+        return next;
+    }
+
     /// <summary>The game ends: the last save is written while everything still exists, and the write finished.</summary>
     public void End(string why)
     {

@@ -12,7 +12,8 @@ public static class HeadlessLoop
     /// <summary>Runs <paramref name="frames"/> frames, or until the scenario ends when no count is given; a signal ends it early.</summary>
     /// <param name="recorder">Receives the game's sound (<c>--audio-out</c>), frame by frame; null plays nothing.</param>
     /// <param name="report">Print the start-up, the tick's time and allocation, and game time against wall time.</param>
-    public static int Run(GameSession session, int? frames, ScenarioPlayer? player, ShutdownSignals signals, WavRecorder? recorder = null, bool report = false)
+    /// <param name="autoplay">The player bot's run, which ends the loop when it ends; null plays no bot.</param>
+    public static int Run(GameSession session, int? frames, ScenarioPlayer? player, ShutdownSignals signals, WavRecorder? recorder = null, bool report = false, AutoplayRun? autoplay = null)
     {
         if (recorder is not null)
         {
@@ -34,10 +35,21 @@ public static class HeadlessLoop
             }
 
             var playing = player?.BeforeFrame() == true;
-            if (frames is null && !playing)
+            if (frames is null && !playing && autoplay is null)
             {
                 why = "the scenario ended";
                 break;
+            }
+
+            if (autoplay is not null)
+            {
+                if (autoplay.IsFinished)
+                {
+                    why = "the bot's play ended";
+                    break;
+                }
+
+                autoplay.BeforeFrame(session.Scene);
             }
 
             allocation.BeginFrame();
@@ -53,7 +65,19 @@ public static class HeadlessLoop
                 player!.AfterFrame();
             }
 
-            if (session.AfterFrame() && recorder is not null)
+            autoplay?.AfterFrame(session.Scene);
+            var rebuilt = session.AfterFrame();
+            if (autoplay is { WantsRestart: true })
+            {
+                var old = session.Scene;
+                if (session.Restart() is { } next)
+                {
+                    autoplay.Restarted(old, next);
+                    rebuilt = true;
+                }
+            }
+
+            if (rebuilt && recorder is not null)
             {
                 session.Scene.Audio = recorder;
             }
@@ -77,6 +101,8 @@ public static class HeadlessLoop
 
         session.End(why);
         session.Scene.Log.Info($"Headless run finished after {session.Scene.Time.FrameCount} frames");
-        return ScenarioReport.Write(player, session.Scene.Log, Console.Out, Console.Error);
+        return autoplay is not null
+            ? AutoplayReport.Write(autoplay, session.Scene.Log, Console.Error)
+            : ScenarioReport.Write(player, session.Scene.Log, Console.Out, Console.Error);
     }
 }

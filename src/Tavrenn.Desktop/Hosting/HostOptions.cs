@@ -40,8 +40,23 @@ public sealed record HostOptions
     /// <summary>The quality asked for on the command line; null takes the player's setting (or chooses it on the first start).</summary>
     public RenderQuality? Quality { get; init; }
 
+    /// <summary>The window's size at start, in pixels; null opens it at 1280 × 720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>A WAV file that receives everything the game plays instead of the sound card; null plays on the sound card.</summary>
     public string? AudioOut { get; init; }
+
+    /// <summary>The player bot plays the game (from the save in the data directory, or a new game).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Times the bot's game is saved, built again and loaded at seeded moments.</summary>
+    public int AutoplayRestarts { get; init; }
+
+    /// <summary>A folder that receives a copy of the save at each milestone of the bot's play; null keeps none.</summary>
+    public string? AutoplaySaveMilestones { get; init; }
+
+    /// <summary>The seed of the bot's pace and of its restart moments.</summary>
+    public int Seed { get; init; } = 1;
 
     /// <summary>A pointer path played instead of the mouse; null uses the mouse.</summary>
     public PointerScript? Pointer { get; init; }
@@ -63,11 +78,21 @@ public sealed record HostOptions
                                       --bench runs at high unless told
           --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide,
                                       overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand,
-                                      story-quests, story-hint or camp-loop; or way-out, from the camp loop's
-                                      recorded save; visibly in the window, or with --headless
-                                      to its end (exit 4 names a failed step); with --screenshot FILE and no --frames
-                                      the picture is taken at its end
+                                      story-quests, story-hint, camp-loop, or a click-... one that waits for real
+                                      clicks in the window; or way-out, from the camp loop's recorded save; visibly in
+                                      the window, or with --headless to its end (exit 4 names a failed step); with
+                                      --screenshot FILE and no --frames the picture is taken at its end
+          --autoplay                  the player bot plays the game from what the screen shows (the save in the data
+                                      directory, or a new game with --new-game) until the truck drives away; one line
+                                      per milestone, then "end reached at game time H:MM:SS after N taps"; exit 5
+                                      with the reason when it finds nothing useful to do for ten minutes of game
+                                      time; in the window, or with --headless; with --screenshot FILE and no
+                                      --frames the picture is taken at the end
+          --autoplay-restarts K       restart the bot's game K times at seeded moments (save, a new scene, load)
+          --autoplay-save-milestones DIR  copy the save into DIR at each milestone of the bot's play
+          --seed N                    the seed of the bot's pace and restart moments (default 1)
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
+          --window WxH                open the window at W × H pixels (such as 1024x600)
           --audio-out FILE.wav        mix everything the game plays (music, effects, sounds in the world by their
                                       distance, the settings' volumes and switches) into FILE.wav instead of the
                                       sound card; each sound's moment goes to the log
@@ -95,6 +120,31 @@ public sealed record HostOptions
                     break;
                 case "--new-game":
                     options = options with { NewGame = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--autoplay-restarts" or "--seed":
+                    if (!TryValue(args, ref i, out var number, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count))
+                    {
+                        error = $"{flag} needs a whole number, not '{number}'.";
+                        return null;
+                    }
+
+                    options = flag == "--seed" ? options with { Seed = count } : options with { AutoplayRestarts = count };
+                    break;
+                case "--autoplay-save-milestones":
+                    if (!TryValue(args, ref i, out var milestones, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { AutoplaySaveMilestones = milestones };
                     break;
                 case "--check-content":
                     options = options with { CheckContent = true };
@@ -192,6 +242,22 @@ public sealed record HostOptions
 
                     options = options with { SceneName = scene };
                     break;
+                case "--window":
+                    if (!TryValue(args, ref i, out var size, out error))
+                    {
+                        return null;
+                    }
+
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var height) || width < 320 || height < 240)
+                    {
+                        error = $"--window is WIDTHxHEIGHT of at least 320x240, not '{size}'.";
+                        return null;
+                    }
+
+                    options = options with { WindowSize = (width, height) };
+                    break;
                 case "--pointer":
                     if (!TryValue(args, ref i, out var path, out error))
                     {
@@ -217,13 +283,25 @@ public sealed record HostOptions
             return null;
         }
 
+        if (options.Autoplay && (options.Scenario is not null || options.Pointer is not null))
+        {
+            error = "--autoplay plays the game by itself; it cannot be combined with --scenario or --pointer.";
+            return null;
+        }
+
+        if (!options.Autoplay && (options.AutoplayRestarts > 0 || options.AutoplaySaveMilestones is not null))
+        {
+            error = "--autoplay-restarts and --autoplay-save-milestones need --autoplay.";
+            return null;
+        }
+
         if (options.Scenario is not null && options.SceneName != SceneCatalog.Game)
         {
             error = "--scenario plays the game; it cannot be combined with another --scene.";
             return null;
         }
 
-        if (options.ScreenshotPath is not null && options.Frames is null && options.Scenario is null)
+        if (options.ScreenshotPath is not null && options.Frames is null && options.Scenario is null && !options.Autoplay)
         {
             error = "--screenshot needs --frames N (or a --scenario) to know when to take the picture.";
             return null;
@@ -235,7 +313,7 @@ public sealed record HostOptions
             return null;
         }
 
-        if (options.Headless && options.Frames is null && options.Scenario is null)
+        if (options.Headless && options.Frames is null && options.Scenario is null && !options.Autoplay)
         {
             error = "--headless needs --frames N (or a --scenario): without a window nothing else would end the run.";
             return null;

@@ -28,6 +28,8 @@ public sealed class ResourcePickUpUnitAction : IUnitAction
 
     public Resource Resource => resource;
 
+    public IConcreteResourceSender Sender => resourceSender;
+
     public void Run() => loop.Start(unit, async token =>
     {
         isWait = true;

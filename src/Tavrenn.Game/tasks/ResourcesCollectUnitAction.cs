@@ -19,6 +19,13 @@ public sealed class ResourcesCollectUnitAction : IUnitAction
 
     public event Action? OnCompleteAction;
 
+    public IResourceSender Sender => resourceSender;
+
+    public ResourceType ResourceType => resourceType;
+
+    /// <summary>The amount reserved at the sender while the list runs.</summary>
+    public int Amount => amount;
+
     public void Run()
     {
         for (var i = 0; i < amount; i++)

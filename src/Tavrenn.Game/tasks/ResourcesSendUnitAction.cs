@@ -22,6 +22,13 @@ public sealed class ResourcesSendUnitAction : IUnitAction
 
     public event Action? OnCompleteAction;
 
+    public IResourceReceiver Receiver => resourceReceiver;
+
+    public ResourceType ResourceType => resourceType;
+
+    /// <summary>The amount reserved at the receiver while the list runs.</summary>
+    public int Amount => amount;
+
     public void Run()
     {
         var backpack = unit.Backpack;

@@ -64,6 +64,19 @@ public sealed class UnitsTasksManager : Component, IManager, IUnitTaskAssigner, 
         }
 
         RestoreTasks();
+        if (nextTasks.Count > 0)
+        {
+            // Tasks that waited for free units when the game was saved start once the units stand ready.
+            Run(async () =>
+            {
+                await NextFrame();
+                for (var waiting = nextTasks.Count; waiting > 0; waiting--)
+                {
+                    TryStartNextTask();
+                }
+            });
+        }
+
         if (currentTasks.Count > 0)
         {
             // Show the player where the work goes on; the glide is not waited for.

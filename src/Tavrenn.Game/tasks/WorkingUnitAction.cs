@@ -37,6 +37,8 @@ public sealed class WorkingUnitAction : IUnitAction
 
     public IWorkingStrategy? WorkingStrategy => workingStrategy;
 
+    public IWorkable Workable => workable;
+
     public void Run()
     {
         workable.OnCompleteWorking += completeWorkingListener;

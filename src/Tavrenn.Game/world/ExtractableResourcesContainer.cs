@@ -94,6 +94,9 @@ public sealed class ExtractableResourcesContainer : ResourcesContainerAbstract, 
         return (ResourceType.Unknown, 0);
     }
 
+    /// <summary>What units have been sent to take of a kind and not yet taken.</summary>
+    public int GetReservedResourcesByType(ResourceType type) => reservationResourcesData.GetValueOrDefault(type);
+
     public void ReservationResources(ResourceType type, int amount) => reservationResourcesData[type] = reservationResourcesData.GetValueOrDefault(type) + amount;
 
     public void UnReservationResources(ResourceType type, int amount)

@@ -87,6 +87,7 @@ public sealed class HazardZone : TaskObjectAbstract<HazardZoneData>, IExpedition
         timersManager = this.Resolve<TimersManager>();
         hazardResourcesViewDummy?.SetActive(false);
         BlockerUpdateInteractionStatus();
+        RestoreOrderedExpedition();
         if (!HasExpeditionEquipment() && toolsManager is not null)
         {
             toolsManager.OnCraftTool -= craftToolListener;
@@ -144,10 +145,13 @@ public sealed class HazardZone : TaskObjectAbstract<HazardZoneData>, IExpedition
         return rolled;
     }
 
+    /// <summary>An expedition may be ordered: none is under way, the kits are there and the task queue has room for it.</summary>
+    public bool CanOrderExpedition() => !IsActiveExpedition && HasExpeditionEquipment() && (unitsTasksManager?.CanAddTask() ?? true);
+
     /// <summary>Orders an expedition of <paramref name="unitsAmount"/> units; nothing is paid.</summary>
     public void CreateExpeditionTask(int unitsAmount)
     {
-        if (IsActiveExpedition || !HasExpeditionEquipment() || data is null || unitsAmount < config.MinUnitsAmount)
+        if (!CanOrderExpedition() || data is null || unitsAmount < config.MinUnitsAmount)
         {
             return;
         }
@@ -340,6 +344,25 @@ public sealed class HazardZone : TaskObjectAbstract<HazardZoneData>, IExpedition
     }
 
     private string TimerId => GameObject.Name;
+
+    /// <summary>
+    /// An expedition ordered but not yet begun when the game was saved waits in the queue as a task that
+    /// is not restored as running: the zone still counts it as under way and its pile holds the roll, so
+    /// no second expedition is ordered over it and its loot is not lost.
+    /// </summary>
+    private void RestoreOrderedExpedition()
+    {
+        if (data is not { isExpeditionPrepare: true } || IsActiveExpedition)
+        {
+            return;
+        }
+
+        IsActiveExpedition = true;
+        DisableInteract();
+        SetOutline(false);
+        extractableResourcesContainer?.SetupForceLooting(data.expeditionResources);
+        ChangeInteractionState(InteractionState.Wait);
+    }
 
     private void FinishExpedition()
     {

@@ -18,6 +18,9 @@ public abstract class ResourcesContainerAbstract : TaskObjectAbstract<ResourcesC
     /// <summary>What has not been booked into a storage yet (the record's map).</summary>
     protected SerializableDictionary<ResourceType, int> Remaining => data?.remainingContainResources ?? containResourcesData;
 
+    /// <summary>What has not been booked into a storage yet, items on their way included.</summary>
+    public IReadOnlyDictionary<ResourceType, int> RemainingResources => Remaining;
+
     public override void Setup()
     {
         resourcesManager = this.Resolve<IResourceItems>();

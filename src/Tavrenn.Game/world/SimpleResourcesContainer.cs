@@ -73,6 +73,9 @@ public sealed class SimpleResourcesContainer : ResourcesContainerAbstract, ISimp
         return result;
     }
 
+    /// <summary>Items units have been sent for and not yet picked up.</summary>
+    public IReadOnlyList<Resource> ReservedResources => reservationResources;
+
     public void ReservationResources(Resource resource) => reservationResources.Add(resource);
 
     public void UnReservationResources(Resource resource) => reservationResources.Remove(resource);

@@ -13,6 +13,9 @@ public sealed class TaskObjectsManager : Component, IManager
 
     public IReadOnlyList<IInteractionTarget> CurrentAvailableInteractionTargets => currentAvailableInteractionTargets;
 
+    /// <summary>Every registered task object, by its id.</summary>
+    public IReadOnlyDictionary<string, ITaskObject> TaskObjects => taskObjectsById;
+
     public void Setup()
     {
     }

@@ -103,6 +103,11 @@ public sealed class UnitsInteractionTarget : Component, IUnitsInteractionTarget
         }
     }
 
+    /// <summary>Every unit holding a point here, with its point.</summary>
+    public IReadOnlyDictionary<Unit, Transform> HeldPoints => unitsOccupyMap;
+
+    public bool IsPointHeld(Transform point) => pointsOccupyMap.GetValueOrDefault(point);
+
     /// <summary>The point the unit holds here, if any.</summary>
     public bool TryGetReservedPoint(Unit unit, out Transform point) => unitsOccupyMap.TryGetValue(unit, out point!);
 

@@ -155,6 +155,25 @@ public sealed class MenuTests
         Assert.True(File.Exists(data.File(ProjectData.FileName)));
     }
 
+    [Fact]
+    public void A_screen_opened_over_a_menu_from_the_pause_menu_closes_it_without_bringing_the_pause_menu_back()
+    {
+        using var data = new TempDirectory();
+        var game = TestLevel.Shipped().SavingIn(data.Path).Start();
+        var screens = game.Get<ScreensManager>();
+        OpenMenu(game);
+        game.Press(Menu(game).settingsButton!);
+        game.Seconds(0.5f);
+
+        // As a tap on a building beside the settings would open its screen.
+        var opened = screens.OpenScreen<ControlsScreen>();
+        game.Seconds(0.5f);
+
+        Assert.Equal(string.Empty, game.Errors());
+        Assert.NotNull(opened);
+        Assert.Equal([typeof(GameScreen), typeof(ControlsScreen)], screens.CurrentScreens.Where(s => !s.IsDestroyed && !s.IsClosing).Select(s => s.GetType()));
+    }
+
     private static void OpenMenu(TestGame game)
     {
         game.Press(game.Get<ScreensManager>().GameScreen!.menuButton!);

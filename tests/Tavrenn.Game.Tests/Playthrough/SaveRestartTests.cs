@@ -42,6 +42,28 @@ public class SaveRestartTests
     }
 
     [Fact]
+    public void A_task_saved_while_it_waited_for_a_free_survivor_starts_after_restarting()
+    {
+        using var data = new TempDirectory();
+        var first = TestLevel.Shipped().SavingIn(data.Path).NewGame().Start();
+        var pile = YardStory.YardObjects[0];
+        Assert.True(YardStory.Order(first, pile), pile);
+        first.Quit();
+
+        // The save as it is written while the only survivor is busy elsewhere: the order waits, not yet begun.
+        var record = first.PlayerDB;
+        var waiting = Assert.Single(record.tasksData);
+        (waiting.inProcess, waiting.currentSubTasksIndex) = (false, 0);
+        var second = TestLevel.Shipped().SavingIn(data.Path).Saved(record).Start();
+        var tasks = second.Get<UnitsTasksManager>();
+
+        second.RunUntil(() => tasks.CurrentTasks.Count == 1, 2f, "the waiting order is taken up");
+        second.RunUntil(() => tasks.GetActiveTasks().Count == 0, 120f, "the pile is cleared");
+        Assert.Equal(5, second.Wallet(ResourceType.Wood));
+        Assert.Equal(string.Empty, second.Errors());
+    }
+
+    [Fact]
     public void Restarting_right_after_Main_Street_opened_brings_it_back_open_quietly()
     {
         using var data = new TempDirectory();

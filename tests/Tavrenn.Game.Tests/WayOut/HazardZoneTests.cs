@@ -66,6 +66,59 @@ public class HazardZoneTests
     }
 
     [Fact]
+    public void With_three_tasks_queued_no_expedition_can_be_ordered_until_one_ends()
+    {
+        using var data = new TempDirectory();
+        var game = TestLevel.Small("30-small-wayout.json", "31-small-wayout-heaps.json").SavingIn(data.Path).Start();
+        game.PlayerDB.toolItemsLevels[ToolType.HazardKit] = 1;
+        foreach (var heap in new[] { "Rubble1", "Rubble2", "Rubble3" })
+        {
+            game.Run(ScenarioSteps.Tap("Level/Camp/Heaps/" + heap), ScenarioSteps.Seconds(0.5f), ScenarioSteps.PressRequest(), ScenarioSteps.Seconds(0.5f));
+        }
+
+        var queue = game.Get<UnitsTasksManager>();
+        Assert.Equal(3, queue.GetActiveTasks().Count);
+        game.Tap(Zone);
+        game.RunUntil(() => Screen<HazardZoneScreen>(game) is { IsActive: true }, 3f, "the hazard screen is open");
+        var start = Screen<HazardZoneScreen>(game)!.expeditionStartButton!;
+        Assert.False(start.Interactable);
+
+        // Pressed all the same (a click on a disabled button reaches nothing), and asked directly, the zone refuses.
+        game.Press(start);
+        HazardZone(game).CreateExpeditionTask(1);
+        Assert.False(HazardZone(game).IsActiveExpedition);
+        Assert.True(queue.GetActiveTasks().Count <= queue.MaxTasksAmount);
+
+        game.RunUntil(() => queue.CanAddTask(), 200f, "a heap is cleared and the queue has room");
+        Assert.True(HazardZone(game).CanOrderExpedition());
+    }
+
+    [Fact]
+    public void An_expedition_saved_while_it_waits_for_free_units_is_still_ordered_after_the_load_and_brings_its_roll_home()
+    {
+        using var data = new TempDirectory();
+        var game = Start(data.Path);
+        SendExpedition(game, 1);
+        var rolled = HazardZone(game).Data!.expeditionResources.ToDictionary(pair => pair.Key, pair => pair.Value);
+        game.Quit();
+
+        // The save as it is written while every unit is busy elsewhere: the expedition's task waits in the queue, not yet begun.
+        var record = game.PlayerDB;
+        var waiting = record.tasksData.Single(task => task.taskObjectId == HazardZone(game).Id);
+        (waiting.inProcess, waiting.currentSubTasksIndex) = (false, 0);
+        game = TestLevel.Small("30-small-wayout.json").SavingIn(data.Path).Saved(record).Start();
+        var zone = HazardZone(game);
+
+        Assert.True(zone.IsActiveExpedition);
+        Assert.False(zone.CanOrderExpedition());
+        Assert.Equal(rolled, zone.RewardContainer!.RemainingResources);
+        game.RunUntil(() => !zone.IsActiveExpedition, 400f, "the expedition is over and its loot home");
+        game.Frames(5);
+        Assert.All(rolled, pair => Assert.Equal(pair.Value, game.Wallet(pair.Key)));
+        Assert.Equal(string.Empty, game.Errors());
+    }
+
+    [Fact]
     public void Without_hazard_kits_the_screen_shows_what_is_missing_and_no_expedition_can_be_ordered()
     {
         using var data = new TempDirectory();

@@ -155,7 +155,7 @@ public sealed class HazardZoneScreen : ScreenBase
         hazardSuitRequiredView?.SetActive(!isEquipped);
         if (expeditionStartButton is not null)
         {
-            expeditionStartButton.Interactable = isEquipped && hazardZone is { IsActiveExpedition: false };
+            expeditionStartButton.Interactable = isEquipped && hazardZone?.CanOrderExpedition() == true;
         }
     }
 

@@ -16,7 +16,6 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, I
     private QuestPointers? pointers;
     private DialogView? currentDialog;
     private readonly List<ScreenBase> currentScreens = new();
-    private readonly List<ScreenBase> closing = new();
     private readonly Dictionary<Prefab, Type?> templateTypes = new();
     private readonly Action<ScreenBase> screenClosedListener;
     private ScreensConfig config = new();
@@ -103,17 +102,23 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, I
     public void CloseAllScreens()
     {
         DropDestroyed();
-        closing.Clear();
-        closing.AddRange(currentScreens);
-        foreach (var screen in closing)
-        {
-            if (screen.CanForceClosed)
-            {
-                screen.Close();
-            }
-        }
 
-        closing.Clear();
+        // A screen may open another as it closes, which closes all again: each call walks its own copy.
+        foreach (var screen in currentScreens.ToArray())
+        {
+            if (!screen.CanForceClosed)
+            {
+                continue;
+            }
+
+            // Closed to make way for another screen, a menu does not go back to the pause menu.
+            if (screen is MenuScreenBase menu)
+            {
+                menu.ReturnsToPauseMenu = false;
+            }
+
+            screen.Close();
+        }
     }
 
     /// <summary>True when an open screen is of a class not in <paramref name="allowTypes"/>.</summary>
