@@ -29,8 +29,11 @@ public sealed class PopupPlacement : IScreenPlacement
     public void TakeCoveredFrom(IReadOnlyList<UiElement> drawList)
     {
         covered.Clear();
-        foreach (var element in drawList)
+
+        // Indexed: taken every frame, and a foreach over the list's interface would box its enumerator each time.
+        for (var i = 0; i < drawList.Count; i++)
         {
+            var element = drawList[i];
             var rect = element.RectTransform;
             // The hover name follows the mouse and takes no click: popups need not keep clear of it.
             if (element is Image && element.IsActiveAndEnabled && rect.IsLaidOut && element.DrawColor.A >= CoveringAlpha
