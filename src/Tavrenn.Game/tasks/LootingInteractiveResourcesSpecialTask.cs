@@ -12,8 +12,9 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
 
     private readonly Dictionary<Resource, Unit> currentWorkedResourcesMap = new();
 
-    // A unit's one-second wait, kept for it: an idle gatherer is given it again every second.
+    // A unit's one-second wait and its walk to an egg, kept for it: a gatherer is given them again all game long.
     private readonly Dictionary<Unit, List<IUnitAction>> waitingLists = new();
+    private readonly Dictionary<Unit, EggTrip> eggTrips = new();
     private readonly InteractiveResourcesManager interactiveResourcesManager;
     private readonly StoragePart? targetStoragePart;
     private readonly UnitsManager? unitsManager;
@@ -104,13 +105,20 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
 
     private IUnitsInteractionTarget StorageTarget => targetStoragePart!.GetComponent<UnitsInteractionTarget>()!;
 
-    private void AssignMoveToResourceUnitAction(Unit unit, Resource egg) => unit.ActionsController.AssignActions(new List<IUnitAction>
+    private void AssignMoveToResourceUnitAction(Unit unit, Resource egg)
     {
-        new MovementUnitAction(unit, egg.Transform, true),
-        new ResourcePickUpUnitAction(unit, interactiveResourcesManager, egg),
-        new FastActionUnitAction(() => currentWorkedResourcesMap.Remove(egg)),
-        new FastActionUnitAction(() => TryChooseUnitAction(unit)),
-    });
+        if (!eggTrips.TryGetValue(unit, out var trip))
+        {
+            trip = new EggTrip(this, unit, egg);
+            eggTrips.Add(unit, trip);
+        }
+        else
+        {
+            trip.Retarget(egg);
+        }
+
+        unit.ActionsController.AssignActions(trip.Actions);
+    }
 
     private void AssignMoveStorageUnitAction(Unit unit) => unit.ActionsController.AssignActions(new List<IUnitAction>
     {
@@ -127,5 +135,40 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
         }
 
         unit.ActionsController.AssignActions(waiting);
+    }
+
+    /// <summary>
+    /// A unit's walk to an egg, its pick-up, and what follows it: made once per unit and pointed at each
+    /// next egg. Its last step may point it at the next egg and give it again while it still runs; the
+    /// unit's list then starts over from the walk, and the old run's end reaches nothing.
+    /// </summary>
+    private sealed class EggTrip
+    {
+        private readonly MovementUnitAction movement;
+        private readonly ResourcePickUpUnitAction pickUp;
+        private Resource egg;
+
+        public EggTrip(LootingInteractiveResourcesSpecialTask task, Unit unit, Resource firstEgg)
+        {
+            egg = firstEgg;
+            movement = new MovementUnitAction(unit, firstEgg.Transform, true);
+            pickUp = new ResourcePickUpUnitAction(unit, task.interactiveResourcesManager, firstEgg);
+            Actions = new List<IUnitAction>
+            {
+                movement,
+                pickUp,
+                new FastActionUnitAction(() => task.currentWorkedResourcesMap.Remove(egg)),
+                new FastActionUnitAction(() => task.TryChooseUnitAction(unit)),
+            };
+        }
+
+        public List<IUnitAction> Actions { get; }
+
+        public void Retarget(Resource next)
+        {
+            egg = next;
+            movement.Retarget(next.Transform);
+            pickUp.Retarget(next);
+        }
     }
 }
