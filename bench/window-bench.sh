@@ -12,7 +12,7 @@ game=src/Tavrenn.Desktop/bin/Release/net10.0/Tavrenn.dll
 visual_tests=tools/Tavrenn.VisualTests/bin/Release/net10.0/Tavrenn.VisualTests.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
-for scene in yard wide overview visual-test; do
+for scene in yard late-game wide overview visual-test; do
     program=$game
     case $scene in
         yard) flags="" ;;
@@ -24,7 +24,7 @@ for scene in yard wide overview visual-test; do
     for run in 1 2 3; do
         rm -rf "$data/run"
         # shellcheck disable=SC2086
-        line=$(xvfb-run -a -s "-screen 0 1280x800x24" dotnet "$program" --data-dir "$data/run" --new-game --bench --frames "$frames" $flags "$@" 2>/dev/null | grep '^frames=' || true)
+        line=$(xvfb-run -a -s "-screen 0 1280x800x24" dotnet "$program" --data-dir "$data/run" --new-game --bench --quality high --frames "$frames" $flags "$@" 2>/dev/null | grep '^frames=' || true)
         fps=$(echo "$line" | sed -n 's/.* fps=\([0-9.]*\).*/\1/p')
         if [ -n "$fps" ] && awk "BEGIN { exit !($fps > $best_fps) }"; then
             best_fps=$fps

@@ -17,6 +17,21 @@ internal static class ShippedGame
         return result.Succeeded ? result.Level! : throw new InvalidOperationException(result.Report.Format());
     }
 
+    /// <summary>A recorded save of the tests' fixtures (where scenarios start from), found above the benchmark's folder.</summary>
+    public static string KeptSave(string name)
+    {
+        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
+        {
+            var candidate = Path.Combine(directory.FullName, "tests", "Tavrenn.Game.Tests", "Fixtures", "saves", name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"The recorded save {name} was not found above " + AppContext.BaseDirectory);
+    }
+
     /// <summary>Joins survivors of every look in turn until there are <paramref name="count"/>.</summary>
     public static void AddUnitsUpTo(UnitsManager units, int count)
     {

@@ -29,6 +29,22 @@ public class ScenarioHostTests
     }
 
     [Fact]
+    public void The_late_game_plays_on_from_its_kept_save_and_leaves_the_kept_save_as_it_was()
+    {
+        var data = HostProcess.NewDataDirectory();
+        // The host beside the tests takes the recorded saves copied beside it.
+        var kept = Path.Combine(AppContext.BaseDirectory, ScenarioSaves.Folder, LateGameScenario.SaveName);
+        var before = File.ReadAllBytes(kept);
+
+        var run = HostProcess.RunIn(data, null, Timeout, "--scenario", "late-game", "--headless");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("Scenario 'late-game' passed", run.Output, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(kept));
+        Assert.NotEqual(before, File.ReadAllBytes(Path.Combine(data, "scenarios", "late-game", "vestaconfig.wsls")));
+    }
+
+    [Fact]
     public void The_camp_loop_writes_each_building_and_tool_level_once_to_the_analytics_file()
     {
         var data = HostProcess.NewDataDirectory();

@@ -53,11 +53,17 @@ internal sealed partial class WindowGame : IDisposable
         File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool") ? null : "xdotool is not installed (apt-get install xdotool, or run .ci/run)";
 
     /// <summary>Waits for the scenario to name where to click (or drag) next; the screen points it gives.</summary>
-    public Vector2[] WaitForAim(string prefix, TimeSpan timeout)
+    public Vector2[] WaitForAim(string prefix, TimeSpan timeout) =>
+        WaitForAimOrEnd(prefix, timeout) ?? throw new TimeoutException($"the game ended naming no '{prefix}':{Environment.NewLine}{Output}");
+
+    /// <summary>As <see cref="WaitForAim"/>, but null when the game ends without naming one.</summary>
+    public Vector2[]? WaitForAimOrEnd(string prefix, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout && !process.HasExited)
+        while (clock.Elapsed < timeout)
         {
+            // Read the lines once more after the end: the last ones may have come with it.
+            var ended = process.HasExited;
             lock (lines)
             {
                 var line = lines.FirstOrDefault(l => l.Contains(prefix, StringComparison.Ordinal));
@@ -68,6 +74,11 @@ internal sealed partial class WindowGame : IDisposable
                         .Select(m => new Vector2(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))
                         .ToArray();
                 }
+            }
+
+            if (ended)
+            {
+                return null;
             }
 
             Thread.Sleep(50);
@@ -81,6 +92,28 @@ internal sealed partial class WindowGame : IDisposable
     {
         MoveTo(point);
         Xdo("mousedown", "1", "mouseup", "1");
+    }
+
+    /// <summary>Rests the pointer on a point of the window, no button held.</summary>
+    public void HoverAt(Vector2 point) => MoveTo(point);
+
+    /// <summary>Moves the pointer onto a corner of the display that the window does not cover.</summary>
+    public void MoveOutOfWindow()
+    {
+        window ??= FindWindow();
+        var geometry = Xdo("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('='))
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        var display = Xdo("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+        (int X, int Y)[] corners = [(0, 0), (display[0] - 1, display[1] - 1), (0, display[1] - 1), (display[0] - 1, 0)];
+        var outside = corners.Where(c => c.X < geometry["X"] || c.Y < geometry["Y"] || c.X >= geometry["X"] + geometry["WIDTH"] || c.Y >= geometry["Y"] + geometry["HEIGHT"]).ToArray();
+        if (outside.Length == 0)
+        {
+            throw new InvalidOperationException($"the window covers the whole {display[0]}x{display[1]} display; the pointer cannot leave it");
+        }
+
+        Xdo("mousemove", outside[0].X.ToString(CultureInfo.InvariantCulture), outside[0].Y.ToString(CultureInfo.InvariantCulture), "sleep", "0.2");
     }
 
     /// <summary>Drags with a mouse button (3 is the right one) through a middle point, pausing so frames see the button held.</summary>

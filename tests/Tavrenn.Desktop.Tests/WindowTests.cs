@@ -26,7 +26,7 @@ public class WindowTests
         { "the filled part of the progress bar", 150, 139, 98, 180, 63 },
         { "the empty part of the progress bar", 350, 139, 220, 205, 176 },
         { "the label floating over the crate", 752, 240, 246, 238, 222 },
-        { "the upgrade button in its disabled look", 60, 205, 195, 167, 127 },
+        { "the upgrade button in its disabled look", 60, 205, 173, 170, 162 },
         { "the slider's fill, left of its handle", 1074, 284, 62, 159, 184 },
         { "the slider's empty track, right of its handle", 1198, 284, 220, 205, 176 },
         { "the slider's handle at its value, its white rim", 1112, 274, 255, 255, 255 },
@@ -39,7 +39,7 @@ public class WindowTests
         { "pressing the build button darkens it", "294,200@1;294,200,down@10", 240, 205, 168, 106, 31 },
         { "releasing the press leaves it lit while hovered", "294,200@1;294,200,down@10;294,200@15", 240, 205, 233, 151, 46 },
         { "leaving the build button returns its normal look", "294,200@1;640,600@10", 240, 205, 210, 136, 41 },
-        { "hovering and pressing the disabled button keep its disabled look", "129,200@1;129,200,down@10", 60, 205, 195, 167, 127 },
+        { "hovering and pressing the disabled button keep its disabled look", "129,200@1;129,200,down@10", 60, 205, 173, 170, 162 },
         { "pressing the slider's track at 80 % fills it that far", "1198,284@1;1198,284,down@5", 1170, 284, 62, 159, 184 },
     };
 

@@ -78,8 +78,9 @@ public sealed record HostOptions
                                       --bench runs at high unless told
           --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide,
                                       overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand,
-                                      story-quests, story-hint, camp-loop, or a click-... one that waits for real
-                                      clicks in the window; or way-out, from the camp loop's recorded save; visibly in
+                                      story-quests, story-hint, camp-loop, or a click-... or hover-... one that waits
+                                      for the real mouse in the window; or way-out, from the camp loop's recorded save;
+                                      or late-game, from the late game's (late-game-record records it); visibly in
                                       the window, or with --headless to its end (exit 4 names a failed step); with
                                       --screenshot FILE and no --frames the picture is taken at its end
           --autoplay                  the player bot plays the game from what the screen shows (the save in the data

@@ -32,6 +32,7 @@ internal sealed class RaylibInput
         }
 
         input.SetPointer(0, mouse, down);
+        input.SetPointerInWindow(Raylib.IsCursorOnScreen());
         input.SetPanButton(Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
 
         var wheel = Raylib.GetMouseWheelMove();

@@ -12,8 +12,19 @@ internal sealed unsafe class WorldView : IDisposable
 {
     private readonly RenderWorld world;
     private readonly CameraView camera;
+    /// <summary>
+    /// Parts under this size (metres, their largest side) are baked from the coarsest shapes: an egg, a stick
+    /// of dynamite, a brick spans a few pixels at the usual zoom, where eight sides look as round as twelve.
+    /// </summary>
+    private const float TinyPart = 0.3f;
+
     /// <summary>Parts under this size (metres, their largest side) are baked from the coarse shapes.</summary>
     private const float SmallPart = 0.6f;
+
+    /// <summary>A mesh no taller than this (metres) and at least <see cref="WideGround"/> across is ground.</summary>
+    private const float FlatGround = 0.05f;
+
+    private const float WideGround = 4f;
 
     /// <summary>Parts under this size are baked from the middle shapes; larger ones from the fine.</summary>
     private const float MiddlePart = 2.5f;
@@ -21,11 +32,13 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly MeshLibrary middleMeshes = new(sphereRings: 12, roundSides: 18);
     private readonly MeshLibrary coarseMeshes = new(sphereRings: 8, roundSides: 12);
+    private readonly MeshLibrary tinyMeshes = new(sphereRings: 6, roundSides: 8);
     private readonly MeshCache combined;
     private readonly MeshCache fogMeshes;
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
     private readonly InstanceBatch batch = new();
+    private readonly InstanceBatch hulls = new();
     private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<float> depths = new();
@@ -36,6 +49,7 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly FrameStats stats;
     private readonly FogView fogView;
     private readonly FogCover fogCover = new();
+    private readonly Dictionary<Engine.Mesh, MeshCells> cells = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>What standing fog hides this frame, from <see cref="BeginFrame"/>.</summary>
     public FogCover FogCover => fogCover;
@@ -50,7 +64,7 @@ internal sealed unsafe class WorldView : IDisposable
         this.world = world;
         this.camera = camera;
         this.stats = stats;
-        combined = new MeshCache(meshes, (SmallPart, coarseMeshes), (MiddlePart, middleMeshes));
+        combined = new MeshCache(meshes, (TinyPart, tinyMeshes), (SmallPart, coarseMeshes), (MiddlePart, middleMeshes));
 
         // Fog drifts are soft-edged blurs: coarse spheres look the same and cost a quarter of the triangles.
         fogMeshes = new MeshCache(coarseMeshes);
@@ -129,9 +143,17 @@ internal sealed unsafe class WorldView : IDisposable
                 continue;
             }
 
-            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
+            var tint = Pack(renderer.Properties.Tint.ToRaylib(1f));
+            if (CellsOf(renderer.Mesh!) is { IsWhole: false } cut)
             {
-                batch.Add(mesh, Pack(renderer.Properties.Tint.ToRaylib(1f)), Matrix4x4.Transpose(toWorld));
+                for (var c = 0; c < cut.Pieces.Count; c++)
+                {
+                    AddInView(combined.Get(cut.Pieces[c]), tint, toWorld, renderer.Transform);
+                }
+            }
+            else
+            {
+                AddInView(mesh, tint, toWorld, renderer.Transform);
             }
         }
 
@@ -150,13 +172,50 @@ internal sealed unsafe class WorldView : IDisposable
             }
             else
             {
-                DrawInstanced(start, run);
+                DrawInstanced(batch, start, run);
             }
 
             start += run;
         }
 
         Rlgl.EnableColorBlend();
+    }
+
+    private void AddInView(CombinedMesh mesh, uint tint, in Matrix4x4 toWorld, Engine.Transform placed)
+    {
+        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, placed))
+        {
+            batch.Add(mesh, tint, Matrix4x4.Transpose(toWorld), order: GroundOrder(mesh, toWorld));
+        }
+    }
+
+    /// <summary>
+    /// Flat ground (the yard's grass, the street, the land around) goes after everything standing on it, the
+    /// lowest layer last: the depth test then throws its hidden samples away instead of filling them and
+    /// filling them over again, and the ground layers cover most of the screen several times.
+    /// </summary>
+    private static float GroundOrder(CombinedMesh mesh, in Matrix4x4 toWorld)
+    {
+        var size = mesh.Max - mesh.Min;
+        if (size.Y > FlatGround || MathF.Max(size.X, size.Z) < WideGround)
+        {
+            return 0f;
+        }
+
+        var top = Vector3.Transform(mesh.Max, toWorld).Y;
+        return 1f + MathF.Max(0f, 100f - top);
+    }
+
+    /// <summary>The cells of a mesh, cut again when its parts change.</summary>
+    private MeshCells CellsOf(Engine.Mesh mesh)
+    {
+        if (!cells.TryGetValue(mesh, out var cut) || cut.PartCount != mesh.Parts.Count)
+        {
+            cut = MeshCells.Cut(mesh);
+            cells[mesh] = cut;
+        }
+
+        return cut;
     }
 
     public void DrawTransparent()
@@ -207,6 +266,7 @@ internal sealed unsafe class WorldView : IDisposable
         fogMeshes.Dispose();
         meshes.Dispose();
         coarseMeshes.Dispose();
+        tinyMeshes.Dispose();
         middleMeshes.Dispose();
     }
 
@@ -241,6 +301,10 @@ internal sealed unsafe class WorldView : IDisposable
 
     private static readonly Engine.Color HoverColor = Engine.Color.White;
 
+    /// <summary>
+    /// Outline hulls, after the opaque world: copies of one mesh grown alike (the goods in an outlined
+    /// storage, a survivor's limbs) go in one instanced draw, as the opaque pass does.
+    /// </summary>
     public void DrawOutlines()
     {
         var outlines = world.Outlines;
@@ -250,10 +314,7 @@ internal sealed unsafe class WorldView : IDisposable
             return;
         }
 
-        // Inverted hull: the grown parts' back faces show as a rim around the object in front of them.
-        shader.SetUnlit(true);
-        CameraView.CullFrontFaces();
-        Rlgl.DisableColorBlend();
+        hulls.Clear();
         for (var i = 0; i < outlines.Count; i++)
         {
             var outline = outlines[i];
@@ -262,25 +323,57 @@ internal sealed unsafe class WorldView : IDisposable
                 continue;
             }
 
-            DrawOutline(outline.GameObject, outline.Color, outline.Width);
+            CollectHulls(outline.GameObject, outline.Color, outline.Width, order: 0f);
         }
 
-        // After the object's own outline, so the wider hover rim shows only beyond it.
+        // After the objects' own outlines, so the wider hover rim shows only beyond it.
         if (hovered is not null)
         {
-            DrawOutline(hovered, HoverColor, HoverWidth);
+            CollectHulls(hovered, HoverColor, HoverWidth, order: 1f);
+        }
+
+        if (hulls.Count == 0)
+        {
+            return;
+        }
+
+        hulls.Sort();
+
+        // Inverted hull: the grown parts' back faces show as a rim around the object in front of them.
+        shader.SetUnlit(true);
+        instancedShader.SetUnlit(true);
+        CameraView.CullFrontFaces();
+        Rlgl.DisableColorBlend();
+        for (var start = 0; start < hulls.Count;)
+        {
+            var run = hulls.RunLength(start);
+            SetColor(Unpack(hulls.TintAt(start)));
+            if (run == 1)
+            {
+                shader.SetOutlineGrow(hulls.GrowAt(start));
+                DrawPlaced(hulls.MeshAt(start), hulls.TransformAt(start));
+            }
+            else
+            {
+                instancedShader.SetOutlineGrow(hulls.GrowAt(start));
+                DrawInstanced(hulls, start, run);
+            }
+
+            start += run;
         }
 
         Rlgl.EnableColorBlend();
         CameraView.CullBackFaces();
         shader.SetOutlineGrow(0f);
         shader.SetUnlit(false);
+        instancedShader.SetOutlineGrow(0f);
+        instancedShader.SetUnlit(false);
     }
 
-    private void DrawOutline(GameObject owner, Engine.Color color, float width)
+    private void CollectHulls(GameObject owner, Engine.Color color, float width, float order)
     {
         var grow = width * camera.UnitsPerPixel;
-        SetColor(color.ToRaylib());
+        var tint = Pack(color.ToRaylib());
         outlined.Clear();
         CollectRenderers(owner, outlined);
         if (Quality == RenderQuality.Low)
@@ -301,8 +394,7 @@ internal sealed unsafe class WorldView : IDisposable
             var mesh = combined.Get(renderer.Mesh!);
             if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
             {
-                shader.SetOutlineGrow(localGrow);
-                Draw(mesh, toWorld);
+                hulls.Add(mesh, tint, Matrix4x4.Transpose(toWorld), localGrow, order);
             }
         }
     }
@@ -368,7 +460,7 @@ internal sealed unsafe class WorldView : IDisposable
         }
     }
 
-    private void DrawInstanced(int start, int count)
+    private void DrawInstanced(InstanceBatch from, int start, int count)
     {
         if (instanceTransforms.Length < count)
         {
@@ -377,10 +469,10 @@ internal sealed unsafe class WorldView : IDisposable
 
         for (var i = 0; i < count; i++)
         {
-            instanceTransforms[i] = batch.TransformAt(start + i);
+            instanceTransforms[i] = from.TransformAt(start + i);
         }
 
-        var mesh = batch.MeshAt(start);
+        var mesh = from.MeshAt(start);
         for (var p = 0; p < mesh.PieceCount; p++)
         {
             var piece = mesh.Piece(p);

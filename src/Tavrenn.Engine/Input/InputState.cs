@@ -32,6 +32,9 @@ public sealed class InputState
     /// <summary>Where the mouse (touch 0) last was, whether or not it is pressed.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Whether the mouse is over the window; while it is away nothing under its last position counts as hovered.</summary>
+    public bool PointerInWindow { get; private set; } = true;
+
     /// <summary>A mouse button that only drags the view (right or middle) is held this frame; it never taps.</summary>
     public bool PanButtonHeld { get; private set; }
 
@@ -41,15 +44,19 @@ public sealed class InputState
 
     // ---- writing side: host and tests ----
 
-    /// <summary>Sets a pointer's raw state; it persists until changed.</summary>
+    /// <summary>Sets a pointer's raw state; it persists until changed. Placing the mouse puts it in the window.</summary>
     public void SetPointer(int id, Vector2 position, bool down)
     {
         raw[id] = new RawPointer(position, down);
         if (id == 0)
         {
             PointerPosition = position;
+            PointerInWindow = true;
         }
     }
+
+    /// <summary>Sets whether the mouse is over the window (after <see cref="SetPointer"/>): the host reports its last position when it is not.</summary>
+    public void SetPointerInWindow(bool inside) => PointerInWindow = inside;
 
     /// <summary>Forgets a pointer that is gone (a finger lifted and no longer reported).</summary>
     public void RemovePointer(int id)

@@ -55,6 +55,7 @@ public abstract class Selectable : UiComponent
         if (target is not null)
         {
             target.Tint = StateColor;
+            target.Greyed = State == SelectableState.Disabled;
         }
     }
 

@@ -12,6 +12,12 @@ public abstract class UiElement : UiComponent
     /// <summary>Multiplies <see cref="Color"/>; a button's transition writes its state colour here.</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>
+    /// Drawn in greys: <see cref="Color"/> loses its hue (keeping its lightness) before the tint applies. A
+    /// disabled button's transition sets it, so a green or red button turns grey rather than a darker green or red.
+    /// </summary>
+    public bool Greyed { get; set; }
+
     /// <summary>Whether pointers can hit this element (and so whatever is below it is shielded).</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -32,14 +38,21 @@ public abstract class UiElement : UiComponent
 
     public UiRect ScreenRect => RectTransform.ScreenRect;
 
-    /// <summary>The colour to draw with: colour times tint, alpha times <see cref="EffectiveAlpha"/>.</summary>
+    /// <summary>The colour to draw with: colour (grey when <see cref="Greyed"/>) times tint, alpha times <see cref="EffectiveAlpha"/>.</summary>
     public Color DrawColor
     {
         get
         {
-            var c = Color * Tint;
+            var c = (Greyed ? Grey(Color) : Color) * Tint;
             return c with { A = c.A * EffectiveAlpha };
         }
+    }
+
+    // Rec. 709 luma: the grey as light as the colour looks.
+    private static Color Grey(Color color)
+    {
+        var luma = (0.2126f * color.R) + (0.7152f * color.G) + (0.0722f * color.B);
+        return new Color(luma, luma, luma, color.A);
     }
 
     /// <summary>Whether a screen point hits this element, clip included (ignores what lies on top).</summary>

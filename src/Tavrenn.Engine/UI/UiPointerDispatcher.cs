@@ -42,7 +42,7 @@ internal sealed class UiPointerDispatcher
             }
         }
 
-        UpdateHover(scene.Input.PointerPosition);
+        UpdateHover(scene.Input.PointerPosition, scene.Input.PointerInWindow);
         var wheel = scene.Input.ScrollDelta;
         if (wheel != 0f)
         {
@@ -224,9 +224,10 @@ internal sealed class UiPointerDispatcher
         }
     }
 
-    private void UpdateHover(Vector2 position)
+    private void UpdateHover(Vector2 position, bool inWindow)
     {
-        var now = FindHandler<Selectable>(ui.Raycast(position));
+        // A mouse gone from the window leaves its last position behind; nothing is under it any more.
+        var now = inWindow ? FindHandler<Selectable>(ui.Raycast(position)) : null;
         if (ReferenceEquals(now, hovered))
         {
             return;

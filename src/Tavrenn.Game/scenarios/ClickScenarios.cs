@@ -14,6 +14,7 @@ public static class ClickScenarios
     public const string ClickCarBarrier = "click-car-barrier";
     public const string ClickCarWreck = "click-car-wreck";
     public const string ClickEmptySlot = "click-empty-slot";
+    public const string HoverPlankPile = "hover-plank-pile";
 
     private const string PlankPile = "Level/Yard/PlankPile";
     private const string BrickRubble = "Level/Yard/BrickRubble";
@@ -22,7 +23,7 @@ public static class ClickScenarios
     private const string MainStreet = "Level/MainStreet";
     private const float ClickSeconds = 60f;
 
-    public static IReadOnlyList<string> Names { get; } = [ClickPlankPile, ClickCarBarrier, ClickCarWreck, ClickEmptySlot];
+    public static IReadOnlyList<string> Names { get; } = [ClickPlankPile, ClickCarBarrier, ClickCarWreck, ClickEmptySlot, HoverPlankPile];
 
     public static Scenario? Create(string name) => name switch
     {
@@ -30,6 +31,7 @@ public static class ClickScenarios
         ClickCarBarrier => new Scenario(name, "Main Street open, the widest view dragged to the car barrier, its request clicked open", CarBarrierSteps()),
         ClickCarWreck => new Scenario(name, "a click on the top bar's clear part over the car wreck opens its request", CarWreckSteps()),
         ClickEmptySlot => new Scenario(name, "a click on an empty task slot over the brick rubble opens its request", EmptySlotSteps()),
+        HoverPlankPile => new Scenario(name, "the mouse over the plank pile outlines and names it; off it, or out of the window, nothing shows", HoverSteps()),
         _ => null,
     };
 
@@ -101,6 +103,36 @@ public static class ClickScenarios
             c => RequestOf(c, "Brick rubble"),
             ClickSeconds),
     ];
+
+    // Ends with the mouse on the pile, so a picture of the end shows its outline and name.
+    private static ScenarioStep[] HoverSteps() =>
+    [
+        .. Started(),
+        HoverOnPile(),
+        new HoverStep("bare ground beside the plank pile", c => BareGround(c), "nothing is outlined or named", NothingHovered, ClickSeconds),
+        HoverOnPile(),
+        new HoverStep("away", _ => null, "nothing is outlined or named", NothingHovered, ClickSeconds),
+        HoverOnPile(),
+    ];
+
+    private static HoverStep HoverOnPile() =>
+        new("the plank pile", c => TapPoint(c, PlankPile), "the plank pile is outlined and named beside the pointer", c => Hovers(c, PlankPile, "Plank pile"), ClickSeconds);
+
+    // What the renderer outlines and what the label reads, both.
+    private static bool Hovers(ScenarioContext context, string path, string name) =>
+        context.Scene.Rendering.Hovered == context.Find(path).GameObject && HoverLabel(context).ShownName == name;
+
+    private static bool NothingHovered(ScenarioContext context) =>
+        context.Scene.Rendering.Hovered is null && !HoverLabel(context).IsShown;
+
+    private static HoverLabel HoverLabel(ScenarioContext context) => context.Mediator.Get<ScreensManager>()!.GameScreen!.hoverLabel!;
+
+    // Open ground a few steps from the pile, where nothing takes a tap.
+    private static Vector2 BareGround(ScenarioContext context)
+    {
+        var screen = context.Scene.Camera.WorldToScreenPoint(context.Find(PlankPile).Position + new Vector3(3f, 0f, -3f));
+        return new Vector2(screen.X, screen.Y);
+    }
 
     private static ClickStep ClickOn(string path, string header) =>
         new(header.ToLowerInvariant(), c => TapPoint(c, path), $"the {header.ToLowerInvariant()}'s request is open", c => RequestOf(c, header), ClickSeconds);

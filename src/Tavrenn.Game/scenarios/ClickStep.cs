@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tavrenn.Engine;
 
 namespace Tavrenn;
 
@@ -8,51 +9,32 @@ namespace Tavrenn;
 /// click landed. The step writes the point in the log ("Scenario click: … at X,Y") so whoever drives the
 /// mouse knows where to click. With no real input (headless) the step taps the point itself.
 /// </summary>
-public sealed class ClickStep : ScenarioStep
+public sealed class ClickStep : MouseStep<Vector2>
 {
     /// <summary>The start of the log line that names where to click.</summary>
     public const string LogPrefix = "Scenario click: ";
 
-    private readonly Func<ScenarioContext, Vector2> aim;
-    private readonly Func<ScenarioContext, bool> landed;
-    private readonly float maxSeconds;
-    private readonly string what;
-    private Vector2 point;
-
     public ClickStep(string what, Func<ScenarioContext, Vector2> aim, string shows, Func<ScenarioContext, bool> landed, float maxSeconds)
-        : base($"click {what} until {shows}")
+        : base($"click {what} until {shows}", what, aim, landed, maxSeconds)
     {
-        this.what = what;
-        this.aim = aim;
-        this.landed = landed;
-        this.maxSeconds = maxSeconds;
-    }
-
-    public override bool IsAction => true;
-
-    public override bool NeedsFrame(ScenarioContext context)
-    {
-        if (context.Frame == 0)
-        {
-            point = aim(context);
-            context.Scene.Log.Info(LogPrefix + what + " at " + Format(point));
-        }
-
-        if (!context.HasRealInput && context.Frame <= 1)
-        {
-            context.Scene.Input.SetPointer(0, point, context.Frame == 0);
-            return true;
-        }
-
-        if (landed(context))
-        {
-            return false;
-        }
-
-        return context.Elapsed <= maxSeconds ? true : throw new ScenarioFailure($"no click on {what} at {Format(point)} landed within {maxSeconds} s");
     }
 
     /// <summary>A screen point as whole pixels, the way the log line writes it.</summary>
     public static string Format(Vector2 point) =>
         string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(point.X)},{MathF.Round(point.Y)}");
+
+    protected override string LogLine(Vector2 aim) => LogPrefix + What + " at " + Format(aim);
+
+    protected override bool Play(InputState input, Vector2 aim, int frame)
+    {
+        if (frame > 1)
+        {
+            return false;
+        }
+
+        input.SetPointer(0, aim, frame == 0);
+        return true;
+    }
+
+    protected override string Failure(Vector2 aim) => $"no click on {What} at {Format(aim)} landed within {MaxSeconds} s";
 }

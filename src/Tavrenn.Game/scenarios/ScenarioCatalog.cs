@@ -25,6 +25,8 @@ public static class ScenarioCatalog
     public const string StoryHint = "story-hint";
     public const string CampLoop = "camp-loop";
     public const string WayOut = "way-out";
+    public const string LateGame = "late-game";
+    public const string LateGameRecord = "late-game-record";
 
     /// <summary>Wheel notches that zoom out past the widest view the camera allows.</summary>
     private const float ZoomOutNotches = -1000f;
@@ -34,7 +36,7 @@ public static class ScenarioCatalog
     private const string MainStreet = "Level/MainStreet";
     private const string StreetHouse = "Level/MainStreet/House";
 
-    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop, WayOut, .. ClickScenarios.Names];
+    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop, WayOut, LateGame, LateGameRecord, .. ClickScenarios.Names];
 
     /// <summary>The scenario of that name, or null when there is none.</summary>
     public static Scenario? Create(string name) => name switch
@@ -54,6 +56,8 @@ public static class ScenarioCatalog
         StoryHint => new Scenario(name, "the hint button, once the queue has stood empty", [.. Started(), .. Order(PlankPile, "Plank pile"), RunUntil("the hint button shows", c => Screens(c).GameScreen!.hintButton!.IsShown, 90f), Seconds(0.3f)]),
         CampLoop => new Scenario(name, "the camp's loop by taps alone, from the yard's first pile to the car barrier", CampLoopScenario.Steps(BarrierSaveFolder)),
         WayOut => WayOutScenario.Create(name),
+        LateGame => new Scenario(name, "the late game from its kept save: every sector open, every survivor busy, the widest view", LateGameScenario.Steps(), startSave: LateGameScenario.SaveName),
+        LateGameRecord => new Scenario(name, "the way out from the camp loop's save up to the road, every survivor set to work, kept as the late game's save", LateGameScenario.RecordSteps(BarrierSaveFolder), startSave: CampLoopScenario.BarrierSaveName),
         _ => ClickScenarios.Create(name),
     };
 
@@ -122,7 +126,7 @@ public static class ScenarioCatalog
         RunUntil("Main Street begins to open", c => c.Find<Sector>(MainStreet).IsUnlocking || !c.Find<Sector>(MainStreet).IsLock, 90f),
     ];
 
-    private static DoStep ZoomAllTheWayOut() => Do("zoom all the way out", c =>
+    internal static DoStep ZoomAllTheWayOut() => Do("zoom all the way out", c =>
     {
         c.Scene.Input.SetPointer(0, c.Scene.Screen.Size * 0.5f, false);
         c.Scene.Input.AddScroll(ZoomOutNotches);

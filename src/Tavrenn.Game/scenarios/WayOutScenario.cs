@@ -172,7 +172,7 @@ public static class WayOutScenario
         RunUntil($"{part} is fitted", c => Part(c, part).IsRepaired && Idle(c), WorkSeconds),
     ];
 
-    private static ScenarioStep[] Request(string path) =>
+    internal static ScenarioStep[] Request(string path) =>
     [
         RunUntil($"{path} can be tapped", c => c.Find<ITaskObject>(path).CanTap, 60f),
         Uncovered(),

@@ -194,6 +194,26 @@ public class PointerDispatchTests
     }
 
     [Fact]
+    public void A_mouse_that_leaves_the_window_unhighlights_the_button_it_left_and_coming_back_highlights_it_again()
+    {
+        var ui = new UiFixture();
+        var button = ui.Button(ui.Root, "Button", 0, 0, 100, 100);
+        ui.Layout();
+        ui.Input.SetPointer(0, new Vector2(50f, 50f), down: false);
+        ui.Layout();
+        Assert.Equal(SelectableState.Highlighted, button.State);
+
+        // The host keeps the last position of a mouse that went out over the button's edge.
+        ui.Input.SetPointerInWindow(false);
+        ui.Layout();
+        Assert.Equal(SelectableState.Normal, button.State);
+
+        ui.Input.SetPointer(0, new Vector2(50f, 50f), down: false);
+        ui.Layout();
+        Assert.Equal(SelectableState.Highlighted, button.State);
+    }
+
+    [Fact]
     public void A_throwing_click_handler_is_logged_and_the_next_handlers_still_run()
     {
         var ui = new UiFixture();

@@ -118,6 +118,25 @@ public class RequestPopupTests
     }
 
     [Fact]
+    public void The_button_of_a_request_the_wallet_cannot_pay_is_drawn_grey_and_turns_green_once_it_can()
+    {
+        var game = new PopupsFixture();
+        var rubble = game.Rubble("Rubble", Vector3.Zero, Bricks(3));
+        game.TapOn(rubble);
+        var popup = game.Open<InteractionRequestPopup>(rubble)!;
+        game.Seconds(0.5f);
+        var look = (Image)popup.interactionRequestButton!.interactionButton!.TargetGraphic!;
+        var off = look.DrawColor;
+        Assert.True(off.R == off.G && off.G == off.B, $"the unpayable request's button is drawn {off}, not grey");
+
+        game.Level.Wallet(ResourceType.Brick, 3);
+        game.Seconds(0.2f);
+
+        var on = look.DrawColor;
+        Assert.True(on.G - on.R > 0.3f, $"the payable request's button is drawn {on}, not its green");
+    }
+
+    [Fact]
     public void A_wallet_change_recolours_the_rows_of_an_open_request()
     {
         var game = new PopupsFixture();

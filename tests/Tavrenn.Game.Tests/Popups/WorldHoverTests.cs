@@ -55,6 +55,27 @@ public class WorldHoverTests
         Assert.False(game.Get<ScreensManager>().GameScreen!.hoverLabel!.IsShown, what);
     }
 
+    [Fact]
+    public void The_mouse_leaving_the_window_from_over_an_object_clears_its_outline_and_name_until_it_comes_back()
+    {
+        var game = TestLevel.Shipped().Start();
+        var pile = game.Object<Transform>(PlankPile);
+        var onPile = ScreenPoint(game, pile.Position + new Vector3(0f, ScenarioSteps.TapHeight, 0f));
+        var label = game.Get<ScreensManager>().GameScreen!.hoverLabel!;
+        Hover(game, onPile, down: false);
+        Assert.True(label.IsShown);
+
+        // The window's host goes on reporting the last position the mouse had inside it.
+        game.Scene.Input.SetPointerInWindow(false);
+        game.Frames(2);
+        Assert.Null(game.Scene.Rendering.Hovered);
+        Assert.False(label.IsShown);
+
+        Hover(game, onPile, down: false);
+        Assert.Same(pile.GameObject, game.Scene.Rendering.Hovered);
+        Assert.Equal("Plank pile", label.ShownName);
+    }
+
     private static void Hover(TestGame game, Vector2 point, bool down)
     {
         game.Scene.Input.SetPointer(0, point, down);

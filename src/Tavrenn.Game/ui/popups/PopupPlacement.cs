@@ -29,8 +29,7 @@ public sealed class PopupPlacement : IScreenPlacement
     public void TakeCoveredFrom(IReadOnlyList<UiElement> drawList)
     {
         covered.Clear();
-
-        // Indexed: taken every frame, and a foreach over the list's interface would box its enumerator each time.
+        // By index: a foreach over the read-only list boxes its enumerator, every frame.
         for (var i = 0; i < drawList.Count; i++)
         {
             var element = drawList[i];

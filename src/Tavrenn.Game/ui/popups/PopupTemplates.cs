@@ -68,7 +68,8 @@ public static class PopupTemplates
         var requestButton = buttonRect.GameObject.AddComponent<InteractionRequestButton>();
         var button = buttonRect.AddButton("Button", color: PopupStyle.Action);
         button.RectTransform.Stretch();
-        button.DisabledColor = new Color(0.62f, 0.62f, 0.6f, 1f);
+        // Disabled, the green goes grey at its own lightness: as light as the craft screens' disabled buttons.
+        button.DisabledColor = Color.White;
         requestButton.interactionButton = button;
         requestButton.buttonText = PopupStyle.Label(button.RectTransform, "Label", string.Empty, 42f, Middle, Vector2.Zero, new Vector2(300f, 80f), Color.White);
         popup.interactionRequestButton = requestButton;

@@ -6,7 +6,7 @@ namespace Tavrenn;
 /// <summary>
 /// The mouse over the world: the tappable object under it gets the hover outline and its name beside the
 /// pointer, so the player sees what a click would tap. Nothing shows while a button is held (a drag pans the
-/// view) or the pointer is over the interface.
+/// view), the pointer is over the interface or it has left the window.
 /// </summary>
 public sealed class WorldHover : Component
 {
@@ -29,7 +29,7 @@ public sealed class WorldHover : Component
         var point = input.PointerPosition;
         var pointer = PrimaryPointer.Read(input);
         var found = pointer.IsHeld || input.PanButtonHeld || input.ActiveTouchCount > 1
-            || !PrimaryPointer.IsInsideScreen(Scene.Screen, point) || PrimaryPointer.IsOverUi(Scene, point)
+            || !input.PointerInWindow || !PrimaryPointer.IsInsideScreen(Scene.Screen, point) || PrimaryPointer.IsOverUi(Scene, point)
             ? null
             : Under(point);
         Hovered = found;
