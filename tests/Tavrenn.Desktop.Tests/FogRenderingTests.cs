@@ -27,6 +27,49 @@ public class FogRenderingTests
         Assert.True(hidden == cover.Hides(min, max, Matrix4x4.Identity), what);
     }
 
+    /// <summary>A bank 20 × 10 m over a locked sector; boxes of objects hanging where, and whether the fog hides them.</summary>
+    public static TheoryData<string, bool, Vector3, Vector3, bool> SectorObjects => new()
+    {
+        { "the sector's barrier half out of the bank", true, new Vector3(8f, 0f, -1f), new Vector3(12f, 2f, 1f), true },
+        { "the sector's shell a little wider than the bank", true, new Vector3(-11f, 0f, -5.5f), new Vector3(11f, 4f, 5.5f), true },
+        { "a brick lying on the sector's pavement, past the bank", true, new Vector3(10.5f, 0f, 0f), new Vector3(10.8f, 0.1f, 0.2f), true },
+        { "the sector's street, flat", true, new Vector3(-30f, 0f, -6f), new Vector3(30f, 0.15f, 6f), false },
+        { "the land around the map, hung under the sector", true, new Vector3(-130f, 0f, -100f), new Vector3(130f, 5f, 100f), false },
+        { "a tree of the next sector beside the bank", false, new Vector3(11f, 0f, 0f), new Vector3(13f, 5f, 2f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SectorObjects))]
+    public void Everything_standing_in_a_fogged_sector_is_hidden_but_its_ground(string what, bool inSector, Vector3 min, Vector3 max, bool hidden)
+    {
+        var scene = new Scene(seed: 1);
+        var sector = scene.CreateObject("Sector").Transform;
+        var neighbour = scene.CreateObject("Neighbour").Transform;
+        var node = scene.CreateObject("Object", inSector ? sector : neighbour).Transform;
+        var cover = new FogCover();
+        cover.Add(new Vector3(-10f, 0f, -5f), new Vector3(10f, 3f, 5f), Matrix4x4.Identity, sector);
+
+        Assert.True(hidden == cover.Hides(min, max, Matrix4x4.Identity, node), what);
+        Assert.Equal(inSector, cover.HidesShadow(node));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.5f, 0.8f)]
+    [InlineData(1f, 0f)]
+    public void Under_a_bank_burning_away_objects_burn_in_behind_it_and_the_ground_shows_at_once(float burnt, float objectDissolve)
+    {
+        var scene = new Scene(seed: 1);
+        var sector = scene.CreateObject("Sector").Transform;
+        var house = scene.CreateObject("House", sector).Transform;
+        var cover = new FogCover();
+        cover.AddReveal(new Vector3(-10f, 0f, -5f), new Vector3(10f, 3f, 5f), Matrix4x4.Identity, sector, burnt);
+
+        Assert.Equal(objectDissolve, cover.RevealOf(new Vector3(-2f, 0f, -2f), new Vector3(2f, 5f, 2f), Matrix4x4.Identity, house), 3);
+        Assert.Equal(0f, cover.RevealOf(new Vector3(-30f, 0f, -6f), new Vector3(30f, 0.15f, 6f), Matrix4x4.Identity, house));
+        Assert.Equal(0f, cover.RevealOf(Vector3.Zero, Vector3.One, Matrix4x4.Identity, scene.CreateObject("Elsewhere").Transform));
+    }
+
     [Fact]
     public void A_box_turned_out_of_a_footprint_is_not_hidden()
     {

@@ -55,7 +55,7 @@ public class HostOptionsTests
     [InlineData("--generate-prices needs a value", "--generate-prices")]
     [InlineData("--quality is high or low, not 'ultra'", "--quality", "ultra")]
     [InlineData("--quality needs a value", "--quality")]
-    [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand, story-quests, story-hint, camp-loop, way-out, not 'dance'", "--scenario", "dance")]
+    [InlineData("--scenario is one of yard-first-task, request, working, unlock, wide, overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand, story-quests, story-hint, camp-loop, way-out, click-plank-pile, click-car-barrier, click-car-wreck, click-empty-slot, not 'dance'", "--scenario", "dance")]
     [InlineData("choose one", "--scenario", "request", "--pointer", "1,1@1")]
     [InlineData("--scenario plays the game", "--scenario", "request", "--scene", "visual-test")]
     [InlineData("--autoplay plays the game by itself", "--autoplay", "--scenario", "request")]

@@ -145,7 +145,7 @@ public static class DesktopApp
         {
             var scenario = ScenarioCatalog.Create(name)!;
             scene.Log.Info($"Scenario '{name}': {scenario.Summary}");
-            return new ScenarioPlayer(scene, scenario, options.Headless ? 0f : VisiblePause);
+            return new ScenarioPlayer(scene, scenario, options.Headless ? 0f : VisiblePause, hasRealInput: !options.Headless);
         }
 
         return options.Pointer is { } pointer ? new ScenarioPlayer(scene, pointer.ToScenario()) : null;

@@ -48,7 +48,7 @@ internal sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(quality.StartQuality == RenderQuality.High ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        var (width, height) = window.StartSize(StartWidth, StartHeight);
+        var (width, height) = options.WindowSize ?? window.StartSize(StartWidth, StartHeight);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -58,6 +58,7 @@ internal sealed class DesktopHost : IDisposable
 
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.ShortClicks = X11ButtonPresses.TryOpen(scene.Log);
         Raylib.SetTargetFPS(options.ReportFrameRate ? 0 : scene.TargetFrameRate);
         window.Opened(scene.Log);
         renderer = new SceneRenderer(scene, new PassTimer(options.ReportPasses)) { Quality = quality.Quality };
@@ -216,6 +217,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        input.ShortClicks?.Dispose();
+        input.ShortClicks = null;
         renderer?.Dispose();
         renderer = null;
         audio?.Dispose();

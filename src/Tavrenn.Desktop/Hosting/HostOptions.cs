@@ -40,6 +40,9 @@ public sealed record HostOptions
     /// <summary>The quality asked for on the command line; null takes the player's setting (or chooses it on the first start).</summary>
     public RenderQuality? Quality { get; init; }
 
+    /// <summary>The window's size at start, in pixels; null opens it at 1280 × 720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>A WAV file that receives everything the game plays instead of the sound card; null plays on the sound card.</summary>
     public string? AudioOut { get; init; }
 
@@ -75,10 +78,10 @@ public sealed record HostOptions
                                       --bench runs at high unless told
           --scenario NAME             play a scenario of a new game: yard-first-task, request, working, unlock, wide,
                                       overview, quiet-first-task, tutorial, story-comic, story-dialog, story-hand,
-                                      story-quests, story-hint or camp-loop; or way-out, from the camp loop's
-                                      recorded save; visibly in the window, or with --headless
-                                      to its end (exit 4 names a failed step); with --screenshot FILE and no --frames
-                                      the picture is taken at its end
+                                      story-quests, story-hint, camp-loop, or a click-... one that waits for real
+                                      clicks in the window; or way-out, from the camp loop's recorded save; visibly in
+                                      the window, or with --headless to its end (exit 4 names a failed step); with
+                                      --screenshot FILE and no --frames the picture is taken at its end
           --autoplay                  the player bot plays the game from what the screen shows (the save in the data
                                       directory, or a new game with --new-game) until the truck drives away; one line
                                       per milestone, then "end reached at game time H:MM:SS after N taps"; exit 5
@@ -89,6 +92,7 @@ public sealed record HostOptions
           --autoplay-save-milestones DIR  copy the save into DIR at each milestone of the bot's play
           --seed N                    the seed of the bot's pace and restart moments (default 1)
           --pointer x,y[,down]@frame;...  move (and press) the pointer at those frames instead of the mouse
+          --window WxH                open the window at W × H pixels (such as 1024x600)
           --audio-out FILE.wav        mix everything the game plays (music, effects, sounds in the world by their
                                       distance, the settings' volumes and switches) into FILE.wav instead of the
                                       sound card; each sound's moment goes to the log
@@ -237,6 +241,22 @@ public sealed record HostOptions
                     }
 
                     options = options with { SceneName = scene };
+                    break;
+                case "--window":
+                    if (!TryValue(args, ref i, out var size, out error))
+                    {
+                        return null;
+                    }
+
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var height) || width < 320 || height < 240)
+                    {
+                        error = $"--window is WIDTHxHEIGHT of at least 320x240, not '{size}'.";
+                        return null;
+                    }
+
+                    options = options with { WindowSize = (width, height) };
                     break;
                 case "--pointer":
                     if (!TryValue(args, ref i, out var path, out error))

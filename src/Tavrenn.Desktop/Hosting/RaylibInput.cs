@@ -17,10 +17,22 @@ internal sealed class RaylibInput
     private readonly HashSet<int> touchesSeen = new();
     private readonly List<int> scratch = new();
 
+    /// <summary>Presses seen by the display server, for clicks too short for the window library; null: none.</summary>
+    public X11ButtonPresses? ShortClicks { get; set; }
+
     public void Read(InputState input)
     {
         var mouse = Raylib.GetMousePosition();
-        input.SetPointer(0, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+
+        // A press and its release between two frames: down for this frame and up the next, so it still taps.
+        if (ShortClicks?.TakeLeftPress() == true && Raylib.IsCursorOnScreen())
+        {
+            down = true;
+        }
+
+        input.SetPointer(0, mouse, down);
+        input.SetPanButton(Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)

@@ -76,6 +76,10 @@ internal sealed class FogShader : IDisposable
             vec2 inside = min(ground - footprint.xy, footprint.zw - ground);
             alpha *= smoothstep(0.0, 1.8, min(inside.x, inside.y) + (drift - 0.5) * 1.8);
             alpha *= mix(1.0, mix(0.72, 1.0, height) * mix(0.85, 1.0, drift), step(abs(normal.y), 0.3));
+
+            // While it burns away the bank also thins, so the street shows through it softly rather than
+            // through sharp dark holes.
+            alpha *= 1.0 - dissolve * 0.75;
             finalColor = vec4(color * colDiffuse.rgb + glow, colDiffuse.a * alpha);
         }
         """;

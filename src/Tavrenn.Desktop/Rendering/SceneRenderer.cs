@@ -67,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
         // wraps: only the rim that shows is filled.
         worldView.DrawOutlines();
         Passes.End(RenderPass.Outlines);
-        shadowView.Draw();
+        shadowView.Draw(worldView.FogCover);
         Passes.End(RenderPass.Shadows);
         worldView.DrawTransparent();
         Passes.End(RenderPass.Transparent);

@@ -24,7 +24,8 @@ internal sealed class ShadowView : IDisposable
     /// <summary>Low draws every shadow from a small texture that stays in the rasteriser's cache.</summary>
     public RenderQuality Quality { get; set; }
 
-    public void Draw()
+    /// <param name="fog">What standing fog hides: the shadows of a locked sector's objects go with them.</param>
+    public void Draw(FogCover fog)
     {
         var shadows = world.Shadows;
         if (shadows.Count == 0)
@@ -40,7 +41,7 @@ internal sealed class ShadowView : IDisposable
         for (var i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
-            if (!shadow.IsActiveAndEnabled || shadow.Radius <= 0f || shadow.Opacity <= 0f)
+            if (!shadow.IsActiveAndEnabled || shadow.Radius <= 0f || shadow.Opacity <= 0f || (fog.Count + fog.RevealCount > 0 && fog.HidesShadow(shadow.Transform)))
             {
                 continue;
             }

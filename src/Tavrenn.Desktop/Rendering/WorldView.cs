@@ -36,6 +36,9 @@ internal sealed unsafe class WorldView : IDisposable
     private readonly FrameStats stats;
     private readonly FogView fogView;
     private readonly FogCover fogCover = new();
+
+    /// <summary>What standing fog hides this frame, from <see cref="BeginFrame"/>.</summary>
+    public FogCover FogCover => fogCover;
     private Material material;
     private Material instancedMaterial;
 
@@ -70,10 +73,21 @@ internal sealed unsafe class WorldView : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.IsVisible && renderer.Properties.Dissolve <= 0f && FogView.IsFog(renderer))
+            if (!renderer.IsVisible || !FogView.IsFog(renderer))
+            {
+                continue;
+            }
+
+            var sector = FogCover.SectorOf(renderer.Transform);
+            if (renderer.Properties.Dissolve <= 0f)
             {
                 var (min, max) = fogView.Bounds(renderer);
-                fogCover.Add(min, max, renderer.Transform.LocalToWorldMatrix);
+                fogCover.Add(min, max, renderer.Transform.LocalToWorldMatrix, sector);
+            }
+            else if (sector is not null)
+            {
+                var (min, max) = fogView.Bounds(renderer);
+                fogCover.AddReveal(min, max, renderer.Transform.LocalToWorldMatrix, sector, renderer.Properties.Dissolve);
             }
         }
     }
@@ -103,13 +117,19 @@ internal sealed unsafe class WorldView : IDisposable
 
             if (renderer.Properties.Dissolve > 0f)
             {
-                DrawRenderer(renderer, 1f);
+                DrawRenderer(renderer, 1f, renderer.Properties.Dissolve, renderer.Properties.DissolveEdgeColor.ToVector3());
                 continue;
             }
 
             var mesh = combined.Get(renderer.Mesh!);
             var toWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+            if (fogCover.RevealCount > 0 && fogCover.RevealOf(mesh.Min, mesh.Max, toWorld, renderer.Transform) is > 0f and var reveal)
+            {
+                DrawRenderer(renderer, 1f, reveal, Vector3.One);
+                continue;
+            }
+
+            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
             {
                 batch.Add(mesh, Pack(renderer.Properties.Tint.ToRaylib(1f)), Matrix4x4.Transpose(toWorld));
             }
@@ -190,18 +210,21 @@ internal sealed unsafe class WorldView : IDisposable
         middleMeshes.Dispose();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, float alpha)
+    private void DrawRenderer(MeshRenderer renderer, float alpha) =>
+        DrawRenderer(renderer, alpha, renderer.Properties.Dissolve, renderer.Properties.DissolveEdgeColor.ToVector3());
+
+    private void DrawRenderer(MeshRenderer renderer, float alpha, float dissolve, Vector3 edgeColor)
     {
         var properties = renderer.Properties;
-        var dissolving = properties.Dissolve > 0f;
+        var dissolving = dissolve > 0f;
         if (dissolving)
         {
-            shader.SetDissolve(properties.Dissolve, properties.DissolveEdgeColor.ToVector3());
+            shader.SetDissolve(dissolve, edgeColor);
         }
 
         var mesh = combined.Get(renderer.Mesh!);
         var toWorld = renderer.Transform.LocalToWorldMatrix;
-        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
+        if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(0f) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
         {
             SetColor(properties.Tint.ToRaylib(alpha));
             Draw(mesh, toWorld);
@@ -213,10 +236,16 @@ internal sealed unsafe class WorldView : IDisposable
         }
     }
 
+    /// <summary>Thickness, in pixels, of the hover outline drawn around the object under the mouse.</summary>
+    private const float HoverWidth = 8f;
+
+    private static readonly Engine.Color HoverColor = Engine.Color.White;
+
     public void DrawOutlines()
     {
         var outlines = world.Outlines;
-        if (outlines.Count == 0)
+        var hovered = world.Hovered is { IsDestroyed: false, ActiveInHierarchy: true } shown ? shown : null;
+        if (outlines.Count == 0 && hovered is null)
         {
             return;
         }
@@ -233,37 +262,49 @@ internal sealed unsafe class WorldView : IDisposable
                 continue;
             }
 
-            var grow = outline.Width * camera.UnitsPerPixel;
-            SetColor(outline.Color.ToRaylib());
-            outlined.Clear();
-            CollectRenderers(outline.GameObject, outlined);
-            if (Quality == RenderQuality.Low)
-            {
-                KeepLargest(outlined);
-            }
-            foreach (var renderer in outlined)
-            {
-                if (!renderer.IsVisible)
-                {
-                    continue;
-                }
+            DrawOutline(outline.GameObject, outline.Color, outline.Width);
+        }
 
-                var toWorld = renderer.Transform.LocalToWorldMatrix;
-                var scale = renderer.Transform.LossyScale;
-                var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
-                var mesh = combined.Get(renderer.Mesh!);
-                if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld))
-                {
-                    shader.SetOutlineGrow(localGrow);
-                    Draw(mesh, toWorld);
-                }
-            }
+        // After the object's own outline, so the wider hover rim shows only beyond it.
+        if (hovered is not null)
+        {
+            DrawOutline(hovered, HoverColor, HoverWidth);
         }
 
         Rlgl.EnableColorBlend();
         CameraView.CullBackFaces();
         shader.SetOutlineGrow(0f);
         shader.SetUnlit(false);
+    }
+
+    private void DrawOutline(GameObject owner, Engine.Color color, float width)
+    {
+        var grow = width * camera.UnitsPerPixel;
+        SetColor(color.ToRaylib());
+        outlined.Clear();
+        CollectRenderers(owner, outlined);
+        if (Quality == RenderQuality.Low)
+        {
+            KeepLargest(outlined);
+        }
+
+        foreach (var renderer in outlined)
+        {
+            if (!renderer.IsVisible)
+            {
+                continue;
+            }
+
+            var toWorld = renderer.Transform.LocalToWorldMatrix;
+            var scale = renderer.Transform.LossyScale;
+            var localGrow = grow / MathF.Max(1e-4f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3f);
+            var mesh = combined.Get(renderer.Mesh!);
+            if (!mesh.IsEmpty && frustum.MayContain(mesh.BoundsMatrix(localGrow) * toWorld, Vector3.Zero) && !fogCover.Hides(mesh.Min, mesh.Max, toWorld, renderer.Transform))
+            {
+                shader.SetOutlineGrow(localGrow);
+                Draw(mesh, toWorld);
+            }
+        }
     }
 
     /// <summary>

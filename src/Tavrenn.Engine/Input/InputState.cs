@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly bool[] keysNow = new bool[KeyCount];
     private readonly bool[] keysBefore = new bool[KeyCount];
     private float scrollAccumulated;
+    private bool panButtonRaw;
 
     /// <summary>Touches of this frame, in the order they first went down; ended ones stay listed for one frame.</summary>
     public IReadOnlyList<Touch> Touches => touches;
@@ -30,6 +31,13 @@ public sealed class InputState
 
     /// <summary>Where the mouse (touch 0) last was, whether or not it is pressed.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>A mouse button that only drags the view (right or middle) is held this frame; it never taps.</summary>
+    public bool PanButtonHeld { get; private set; }
+
+    public bool PanButtonWentDown { get; private set; }
+
+    public bool PanButtonWentUp { get; private set; }
 
     // ---- writing side: host and tests ----
 
@@ -54,6 +62,9 @@ public sealed class InputState
 
     public void AddScroll(float delta) => scrollAccumulated += delta;
 
+    /// <summary>Sets whether a panning mouse button (right or middle) is down at <see cref="PointerPosition"/>.</summary>
+    public void SetPanButton(bool down) => panButtonRaw = down;
+
     public void SetKey(Key key, bool down) => keysRaw[(int)key] = down;
 
     /// <summary>Lifts every pointer and key, as when the window loses focus.</summary>
@@ -67,6 +78,7 @@ public sealed class InputState
         }
 
         Array.Clear(keysRaw);
+        panButtonRaw = false;
     }
 
     // ---- reading side: the game ----
@@ -129,6 +141,9 @@ public sealed class InputState
     {
         ScrollDelta = scrollAccumulated;
         scrollAccumulated = 0f;
+        PanButtonWentDown = panButtonRaw && !PanButtonHeld;
+        PanButtonWentUp = !panButtonRaw && PanButtonHeld;
+        PanButtonHeld = panButtonRaw;
         Array.Copy(keysNow, keysBefore, KeyCount);
         Array.Copy(keysRaw, keysNow, KeyCount);
 

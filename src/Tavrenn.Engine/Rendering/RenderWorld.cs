@@ -20,6 +20,9 @@ public sealed class RenderWorld
 
     public IReadOnlyList<ParticleEffect> Effects => effects;
 
+    /// <summary>The object under the mouse: drawn with a hover outline around its own; null when none.</summary>
+    public GameObject? Hovered { get; set; }
+
     /// <summary>Models the host turns into UI icons.</summary>
     public IconCatalog Icons { get; } = new();
 

@@ -13,6 +13,12 @@ public sealed class Canvas : UiComponent
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
 
+    /// <summary>
+    /// A canvas inside another canvas's tree that is still laid out as a box of that tree but drawn
+    /// (and hit) in its own <see cref="SortOrder"/> among the root canvases. Canvas groups above it still apply.
+    /// </summary>
+    public bool OverrideSorting { get; set; }
+
     /// <summary>Pixels per reference unit. A <see cref="CanvasScaler"/> on the object sets it each layout; without one it is what you set (1 by default).</summary>
     public float ScaleFactor
     {

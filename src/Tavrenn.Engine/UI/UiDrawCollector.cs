@@ -6,6 +6,25 @@ internal static class UiDrawCollector
     public static void Collect(RectTransform root, List<UiElement> drawList, int layoutVersion) =>
         Visit(root, drawList, layoutVersion, new Inherited(1f, true, true, false, default));
 
+    /// <summary>Lists a canvas inside another tree that draws in its own order, with the canvas groups of its ancestors.</summary>
+    public static void CollectNested(RectTransform root, List<UiElement> drawList, int layoutVersion)
+    {
+        var state = new Inherited(1f, true, true, false, default);
+        for (var t = root.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+            {
+                state = state with { Alpha = state.Alpha * group.Alpha, Interactable = state.Interactable && group.Interactable, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts };
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        Visit(root, drawList, layoutVersion, state);
+    }
+
     private static void Visit(RectTransform rect, List<UiElement> drawList, int layoutVersion, Inherited state)
     {
         if (rect.LayoutVersion != layoutVersion || !rect.GameObject.ActiveInHierarchy || rect.IsDestroyed)
@@ -45,7 +64,9 @@ internal static class UiDrawCollector
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject.GetComponent<RectTransform>();
-            if (child is not null)
+
+            // A canvas of its own order is listed where its order puts it, not inside this tree.
+            if (child is not null && child.GameObject.GetComponent<Canvas>() is not { IsActiveAndEnabled: true, OverrideSorting: true })
             {
                 Visit(child, drawList, layoutVersion, state);
             }

@@ -13,6 +13,9 @@ internal readonly record struct UiMapping(Vector2 Offset, Vector2 Scale)
 
     public Vector2 Inverse(Vector2 screen) => IsInvertible ? (screen - Offset) / Scale : Vector2.Zero;
 
+    /// <summary>A movement on screen as a movement in this frame.</summary>
+    public Vector2 InverseVector(Vector2 screen) => IsInvertible ? screen / Scale : Vector2.Zero;
+
     public UiRect Inverse(UiRect screen) => UiRect.FromMinMax(Inverse(screen.Min), Inverse(screen.Max));
 
     /// <summary>The frame of a child that is scaled by <paramref name="scale"/> about <paramref name="pivot"/> (both in this frame).</summary>

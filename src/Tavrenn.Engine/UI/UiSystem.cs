@@ -118,12 +118,39 @@ public sealed class UiSystem
         var screen = scene.Screen.Size;
         for (var i = 0; i < canvases.Count; i++)
         {
+            canvases[i].IsRoot = IsRoot(canvases[i]);
+        }
+
+        // Screens first: a world-anchored panel may keep clear of what they show this frame.
+        LayoutRoots(screen, CanvasRenderMode.ScreenSpace);
+        LayoutRoots(screen, CanvasRenderMode.WorldAnchored);
+        for (var i = 0; i < canvases.Count; i++)
+        {
             var canvas = canvases[i];
-            canvas.IsRoot = IsRoot(canvas);
-            if (canvas.IsRoot && canvas.IsActiveAndEnabled)
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (canvas.IsRoot)
+            {
+                UiDrawCollector.Collect(canvas.RectTransform, drawList, LayoutVersion);
+            }
+            else if (canvas.OverrideSorting)
+            {
+                UiDrawCollector.CollectNested(canvas.RectTransform, drawList, LayoutVersion);
+            }
+        }
+    }
+
+    private void LayoutRoots(Vector2 screen, CanvasRenderMode mode)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsRoot && canvas.IsActiveAndEnabled && canvas.RenderMode == mode)
             {
                 LayoutRoot(canvas, screen);
-                UiDrawCollector.Collect(canvas.RectTransform, drawList, LayoutVersion);
             }
         }
     }
@@ -215,6 +242,17 @@ public sealed class UiSystem
         var anchor = rect.Anchor is { IsActiveAndEnabled: true } a ? a : null;
         var worldPoint = anchor is not null ? anchor.GetWorldPoint() : canvas.Transform.Position;
         PlaceAnchored(rect, rect.SizeDelta, worldPoint, anchor?.ScreenOffset ?? Vector2.Zero);
+        if (!rect.IsHiddenByAnchor && anchor?.Placement is { } placement)
+        {
+            // The placement moves the whole panel on screen; its pivot follows the box.
+            var placed = placement.Place(rect.ScreenRect, scene.Screen.Size);
+            if (placed.X != rect.ScreenRect.X || placed.Y != rect.ScreenRect.Y)
+            {
+                var shift = rect.ParentMapping.InverseVector(new Vector2(placed.X - rect.ScreenRect.X, placed.Y - rect.ScreenRect.Y));
+                PlaceBox(rect, rect.SizeDelta, PivotOf(rect) + shift, hidden: false);
+            }
+        }
+
         if (!rect.IsHiddenByAnchor)
         {
             LayoutInside(rect, canvas);
@@ -263,6 +301,9 @@ public sealed class UiSystem
 
         PlaceBox(rect, size, pivotPoint, hidden);
     }
+
+    private static Vector2 PivotOf(RectTransform rect) =>
+        new(rect.LocalRect.X + (rect.LocalRect.Width * rect.Pivot.X), rect.LocalRect.Y + (rect.LocalRect.Height * rect.Pivot.Y));
 
     private void PlaceBox(RectTransform rect, Vector2 size, Vector2 pivotPoint, bool hidden)
     {

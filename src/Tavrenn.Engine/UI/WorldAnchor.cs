@@ -22,6 +22,9 @@ public sealed class WorldAnchor : UiComponent
     /// <summary>Offset on screen in the parent's units (y down).</summary>
     public Vector2 ScreenOffset { get; set; }
 
+    /// <summary>Moves the laid-out panel on screen (to keep it inside the screen and clear of other boxes); none leaves it where the point puts it.</summary>
+    public IScreenPlacement? Placement { get; set; }
+
     /// <summary>The followed world point, or null when the target is gone.</summary>
     public Vector3? GetWorldPoint()
     {

@@ -218,4 +218,8 @@ public static class TextKeys
     public const string NoticeExpeditionBack = "notice.expedition_back";
     public const string NoticeSectorOpen = "notice.sector_open";
     public const string NoticeSilent = "notice.silent";
+
+    // Why a pressed button does nothing.
+    public const string DisabledNeedMore = "disabled.need_more";
+    public const string DisabledTasksFull = "disabled.tasks_full";
 }

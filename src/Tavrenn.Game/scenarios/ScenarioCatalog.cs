@@ -34,7 +34,7 @@ public static class ScenarioCatalog
     private const string MainStreet = "Level/MainStreet";
     private const string StreetHouse = "Level/MainStreet/House";
 
-    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop, WayOut];
+    public static IReadOnlyList<string> Names { get; } = [YardFirstTask, Request, Working, Unlock, Wide, Overview, QuietFirstTask, Tutorial, StoryComic, StoryDialog, StoryHand, StoryQuests, StoryHint, CampLoop, WayOut, .. ClickScenarios.Names];
 
     /// <summary>The scenario of that name, or null when there is none.</summary>
     public static Scenario? Create(string name) => name switch
@@ -54,7 +54,7 @@ public static class ScenarioCatalog
         StoryHint => new Scenario(name, "the hint button, once the queue has stood empty", [.. Started(), .. Order(PlankPile, "Plank pile"), RunUntil("the hint button shows", c => Screens(c).GameScreen!.hintButton!.IsShown, 90f), Seconds(0.3f)]),
         CampLoop => new Scenario(name, "the camp's loop by taps alone, from the yard's first pile to the car barrier", CampLoopScenario.Steps(BarrierSaveFolder)),
         WayOut => WayOutScenario.Create(name),
-        _ => null,
+        _ => ClickScenarios.Create(name),
     };
 
     private static ScenarioStep[] MusicOff() =>

@@ -5,12 +5,16 @@ namespace Tavrenn;
 /// <summary>What a running step sees: the scene, how long the step has run, and lookups into the game's level.</summary>
 public sealed class ScenarioContext
 {
-    public ScenarioContext(Scene scene)
+    public ScenarioContext(Scene scene, bool hasRealInput = false)
     {
         Scene = scene;
+        HasRealInput = hasRealInput;
     }
 
     public Scene Scene { get; }
+
+    /// <summary>A window's mouse feeds the scene: steps that wait for a real click leave it to the player.</summary>
+    public bool HasRealInput { get; }
 
     /// <summary>Frames the running step has had so far.</summary>
     public int Frame { get; internal set; }

@@ -16,11 +16,12 @@ public sealed class ScenarioPlayer
     private double pauseLeft;
     private bool pauseDone;
 
-    public ScenarioPlayer(Scene scene, Scenario scenario, float pauseBeforeActions = 0f)
+    /// <param name="hasRealInput">A window's mouse feeds the scene, so steps that wait for a real click wait for it.</param>
+    public ScenarioPlayer(Scene scene, Scenario scenario, float pauseBeforeActions = 0f, bool hasRealInput = false)
     {
         Scenario = scenario;
         this.pauseBeforeActions = pauseBeforeActions;
-        context = new ScenarioContext(scene);
+        context = new ScenarioContext(scene, hasRealInput);
     }
 
     public Scenario Scenario { get; }

@@ -57,7 +57,7 @@ public static class ScenarioSteps
     {
         var story = new StoryReader();
         return new RunUntilStep("the opening is over and the game waits for the player", context =>
-            story.IsClear(context) && context.Mediator.Get<Level>()?.IsOpeningOver == true && IsTutorialWaiting(context), maxSeconds);
+            story.IsClear(context) && context.Mediator.Get<Level>()?.IsOpeningOver == true && IsTutorialWaiting(context) && IsViewStill(context), maxSeconds);
     }
 
     /// <summary>Dismisses the dialog line on screen with a tap on it.</summary>
@@ -91,6 +91,10 @@ public static class ScenarioSteps
         || tutorial.GameObject.IsDestroyed
         || tutorial.CurrentTutorialQuest is not QuestBase running
         || running.State >= QuestRunState.Listening;
+
+    // A tap while the view still glides to where the story looks would land somewhere else than aimed.
+    private static bool IsViewStill(ScenarioContext context) =>
+        context.Mediator.Get<CameraManager>() is not { IsFocusProcess: true } && !context.Scene.Camera.IsBlending;
 
     private static string ShownButtonDescription(string textKey, string? near) =>
         near is null ? $"the button showing '{textKey}'" : $"the button showing '{textKey}' beside '{near}'";

@@ -7,7 +7,7 @@ namespace Tavrenn.Game.Tests.Crafting;
 public class CraftScreenTests
 {
     [Fact]
-    public void The_buildings_button_lists_every_building_with_its_price_coloured_by_the_wallet_and_builds_what_the_player_can_pay()
+    public void The_buildings_button_lists_every_building_with_its_price_coloured_by_the_wallet_and_builds_what_the_player_can_pay_or_says_what_is_missing()
     {
         using var craft = CraftGame.Start();
         craft.Give(ResourceType.Wood, 3);
@@ -24,8 +24,11 @@ public class CraftScreenTests
         Assert.False(build.Interactable);
         Assert.False(bedroom.levelView!.GameObject.ActiveSelf);
 
+        var notices = new List<string>();
+        craft.Game.Get<NoticeBoard>().OnPosted += notices.Add;
         craft.Press(build);
         Assert.Empty(craft.Buildings.Started);
+        Assert.Equal(["Need 2 more Wood"], notices);
 
         // Wood gathered while the screen is open marks the cell and enables the button at once.
         craft.Give(ResourceType.Wood, 2);
@@ -71,7 +74,7 @@ public class CraftScreenTests
     }
 
     [Fact]
-    public void A_full_queue_keeps_the_build_button_off_until_a_task_leaves()
+    public void A_full_queue_keeps_the_build_button_off_until_a_task_leaves_and_a_press_meanwhile_says_so()
     {
         using var craft = CraftGame.Start();
         craft.Give(ResourceType.Wood, 5);
@@ -82,6 +85,10 @@ public class CraftScreenTests
         var build = screen.CraftItemViews[0].PurchaseView!.CurrentInteractionButton!;
 
         Assert.False(build.Interactable);
+        var notices = new List<string>();
+        craft.Game.Get<NoticeBoard>().OnPosted += notices.Add;
+        craft.Press(build);
+        Assert.Equal(["The task list is full"], notices);
         tasks[0].Complete();
         Assert.True(build.Interactable);
     }

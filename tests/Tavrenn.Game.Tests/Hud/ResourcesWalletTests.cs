@@ -40,6 +40,30 @@ public class ResourcesWalletTests
         Assert.Contains(game.Scene.Log.Entries, e => e.Message == "ResourcesWallet: Fuel is not in the wallet");
     }
 
+    // Kinds found in any order still line up by kind, so a box never jumps when another kind appears.
+    [Theory]
+    [InlineData(new[] { ResourceType.Wood, ResourceType.Brick, ResourceType.Scrap, ResourceType.Cable })]
+    [InlineData(new[] { ResourceType.Scrap, ResourceType.Egg, ResourceType.Wood, ResourceType.Brick })]
+    public void The_boxes_stand_in_the_order_of_their_kinds_whatever_order_the_kinds_appear_in(ResourceType[] found)
+    {
+        var (game, wallet) = Build();
+        foreach (var kind in found)
+        {
+            game.Level.PlayerDB.resources[kind] = 1;
+            game.Level.PlayerDB.openedResources.Add(kind);
+        }
+
+        game.Frames(1);
+
+        var shown = wallet.resourcesViewsMap
+            .Where(pair => pair.Value.GameObject.ActiveSelf)
+            .Select(pair => (Kind: pair.Key, pair.Value.GetComponent<RectTransform>()!.ScreenRect.X))
+            .OrderBy(box => box.X)
+            .ToList();
+        Assert.Equal(found.Order(), shown.Select(box => box.Kind));
+        Assert.Equal(found.Length, shown.Select(box => box.X).Distinct().Count());
+    }
+
     private static (PopupsFixture Game, ResourcesWallet Wallet) Build()
     {
         var game = new PopupsFixture();

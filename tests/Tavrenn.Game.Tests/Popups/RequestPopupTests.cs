@@ -79,6 +79,44 @@ public class RequestPopupTests
         Assert.True(button.interactionButton.Interactable);
     }
 
+    /// <summary>Bricks in the wallet, of the 3 the rubble asks; tasks already queued; what a press on the button says.</summary>
+    public static TheoryData<int, int, string?> DisabledPresses => new()
+    {
+        { 0, 0, "Need 3 more Brick" },
+        { 2, 0, "Need 1 more Brick" },
+        { 3, 3, "The task list is full" },
+        { 0, 3, "Need 3 more Brick" },
+        { 3, 0, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DisabledPresses))]
+    public void A_press_on_the_button_while_it_is_off_tells_why_in_a_notice(int bricks, int queued, string? notice)
+    {
+        var game = new PopupsFixture();
+        game.Level.Wallet(ResourceType.Brick, bricks);
+        var rubble = game.Rubble("Rubble", Vector3.Zero, Bricks(3));
+        for (var i = 0; i < queued; i++)
+        {
+            game.Tasks.AddTask(new ScriptedTask(game.Rubble("Other" + i, new Vector3(10f + (3f * i), 0f, 0f))));
+        }
+
+        game.TapOn(rubble);
+        var popup = game.Open<InteractionRequestPopup>(rubble)!;
+        game.Seconds(0.5f);
+        var posted = new List<string>();
+        game.Level.Game.Get<NoticeBoard>().OnPosted += posted.Add;
+        var centre = RectTransform.Of(popup.interactionRequestButton!.interactionButton!.GameObject).ScreenRect.Center;
+
+        game.Scene.Input.SetPointer(0, centre, true);
+        game.Frames(1);
+        game.Scene.Input.SetPointer(0, centre, false);
+        game.Frames(1);
+
+        Assert.Equal(notice is null ? [] : new[] { notice }, posted);
+        Assert.Equal(notice is null, popup.GameObject.IsDestroyed || !popup.IsValid);
+    }
+
     [Fact]
     public void A_wallet_change_recolours_the_rows_of_an_open_request()
     {

@@ -18,6 +18,10 @@ internal sealed class PresentationFixture
             .Design("Level/Camera", nameof(CameraManager), camera =>
             {
                 camera["boundsSize"] = new JsonArray(0f, 0f, 0f);
+
+                // The tests' zoom arithmetic starts from this size, whatever the shipped level starts at.
+                camera["startSize"] = 12f;
+                camera["keepFocusOverOpenSectors"] = false;
                 designCamera?.Invoke(camera);
             })
             .Start();

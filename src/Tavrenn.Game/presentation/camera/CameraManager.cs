@@ -35,6 +35,13 @@ public sealed class CameraManager : Component, IWorldCamera
     public Vector3 boundsSize;
 
     public bool constrainWithinBounds = true;
+
+    /// <summary>
+    /// Keep the point the view looks at over the ground of the open sectors, which grows as each one
+    /// opens. The box above keeps the whole visible ground inside it; this lets the view show the edges
+    /// of the open ground at any zoom.
+    /// </summary>
+    public bool keepFocusOverOpenSectors;
     public bool clampZoomToBounds = true;
     public float boundsEpsilon = 0.001f;
 
@@ -54,6 +61,7 @@ public sealed class CameraManager : Component, IWorldCamera
     /// <summary>Seconds the view takes to blend from one virtual camera to another.</summary>
     public float blendDuration = 0.6f;
 
+    private readonly OpenGround openGround = new();
     private Vector3 originMousePosition;
     private Vector3 originTargetPosition;
     private bool hasInput;
@@ -180,7 +188,17 @@ public sealed class CameraManager : Component, IWorldCamera
     /// <summary>Keeps the visible ground inside the box: first the zoom shrinks to fit, then the target is clamped.</summary>
     public void EnforceBounds()
     {
-        if (!constrainWithinBounds || CameraBounds is not { } box || cameraTarget is null || cameraTarget.GameObject.IsDestroyed)
+        if (!constrainWithinBounds || cameraTarget is null || cameraTarget.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (keepFocusOverOpenSectors)
+        {
+            KeepFocusOverOpenGround();
+        }
+
+        if (CameraBounds is not { } box)
         {
             return;
         }
@@ -242,7 +260,7 @@ public sealed class CameraManager : Component, IWorldCamera
         }
 
         var input = Scene.Input;
-        var pointer = PrimaryPointer.Read(input);
+        var pointer = PrimaryPointer.ReadForPanning(input);
         if (PrimaryPointer.IsOverUi(Scene, pointer.Position))
         {
             return;
@@ -385,6 +403,31 @@ public sealed class CameraManager : Component, IWorldCamera
             ApplySize(size);
         }
     }
+
+    /// <summary>The ground of the sectors open now (a sector counts from the start of its unlock show).</summary>
+    public OpenGround OpenGround
+    {
+        get
+        {
+            openGround.Clear();
+
+            // Silent: a scene without sectors (a bare test floor) leaves the ground unlimited.
+            if (Mediator.Of(this)?.Get<SectorsManager>() is { } sectors)
+            {
+                foreach (var sector in sectors.Sectors)
+                {
+                    if (!sector.IsLock && sector.sectorBounds is { } area)
+                    {
+                        openGround.Add(area.Bounds);
+                    }
+                }
+            }
+
+            return openGround;
+        }
+    }
+
+    private void KeepFocusOverOpenGround() => CameraTarget.Position = OpenGround.Nearest(CameraTarget.Position);
 
     private void ClampTargetToBounds(Bounds box)
     {

@@ -24,6 +24,21 @@ public readonly record struct PrimaryPointer(Vector2 Position, bool WentDown, bo
             first.Phase == TouchPhase.Ended);
     }
 
+    /// <summary>
+    /// The pointer that drags the view: the first finger while one is down or just lifted, else a
+    /// mouse button that only pans (right or middle) at the mouse position. Only the first finger taps.
+    /// </summary>
+    public static PrimaryPointer ReadForPanning(InputState input)
+    {
+        var finger = Read(input);
+        if (finger.IsHeld || finger.WentUp || !(input.PanButtonHeld || input.PanButtonWentUp))
+        {
+            return finger;
+        }
+
+        return new PrimaryPointer(input.PointerPosition, input.PanButtonWentDown, input.PanButtonHeld, input.PanButtonWentUp);
+    }
+
     /// <summary>Whether the point lies on a user-interface element that takes pointers.</summary>
     public static bool IsOverUi(Scene scene, Vector2 screenPoint) => scene.Ui.Raycast(screenPoint) is not null;
 

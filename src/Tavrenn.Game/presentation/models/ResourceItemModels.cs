@@ -28,10 +28,30 @@ public static class ResourceItemModels
         .Box(new Vector3(0f, 0.06f, 0f), new Vector3(0.24f, 0.12f, 0.12f), Color.FromHex("#A8432E"))
         .Box(new Vector3(0f, 0.121f, 0f), new Vector3(0.2f, 0.002f, 0.09f), Color.FromHex("#8E3624"));
 
-    private static Mesh CableCoil() => new Mesh("Cable")
-        .Cylinder(new Vector3(0f, 0.05f, 0f), 0.26f, 0.1f, Color.FromHex("#2F2F33"))
-        .Cylinder(new Vector3(0f, 0.05f, 0f), 0.12f, 0.102f, Color.FromHex("#C07A2C"))
-        .Box(new Vector3(0.14f, 0.07f, 0f), new Vector3(0.06f, 0.02f, 0.02f), Color.FromHex("#C07A2C"));
+    // Turns of insulated wire stacked in a loose coil, its end trailing off with the copper showing: a coil
+    // of wire, open in the middle, where a solid disc read as a tyre.
+    private static Mesh CableCoil()
+    {
+        const int segments = 12;
+        const float radius = 0.11f;
+        var mesh = new Mesh("Cable");
+        var length = 2f * MathF.PI * radius / segments * 1.15f;
+        for (var turn = 0; turn < 3; turn++)
+        {
+            var color = turn % 2 == 0 ? Color.FromHex("#E07B1F") : Color.FromHex("#C4621A");
+            for (var i = 0; i < segments; i++)
+            {
+                var angle = (i + (turn * 0.5f)) * 360f / segments;
+                var radians = angle * MathF.PI / 180f;
+                var centre = new Vector3(MathF.Cos(radians) * radius, 0.02f + (turn * 0.034f), MathF.Sin(radians) * radius);
+                mesh.Box(centre, new Vector3(0.036f, 0.034f, length), color, MathUtil.Euler(0f, -angle, 0f));
+            }
+        }
+
+        return mesh
+            .Box(new Vector3(0.2f, 0.02f, 0.03f), new Vector3(0.16f, 0.03f, 0.03f), Color.FromHex("#E07B1F"), MathUtil.Euler(0f, -15f, 0f))
+            .Box(new Vector3(0.29f, 0.02f, 0.054f), new Vector3(0.03f, 0.016f, 0.016f), Color.FromHex("#D08A3A"), MathUtil.Euler(0f, -15f, 0f));
+    }
 
     private static Mesh Egg() => new Mesh("Egg")
         .Add(PrimitiveKind.Sphere, new Vector3(0f, 0.065f, 0f), new Vector3(0.1f, 0.13f, 0.1f), Color.FromHex("#F2E6CF"));

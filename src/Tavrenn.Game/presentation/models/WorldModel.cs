@@ -31,6 +31,17 @@ public sealed class WorldModel : Component, IContentValidator
     private Action? releaseImmediateListener;
     private float openAmount = -1f;
     private float wobble;
+    private ResourcesContainerAbstract? container;
+    private Action? clearedListener;
+    private float clearedAmount = -1f;
+
+    /// <summary>Seconds an emptied container takes to sink to its cleared look.</summary>
+    public const float ClearSeconds = 0.5f;
+
+    /// <summary>Height an emptied container keeps of its full model: a low remnant, so it reads as cleared.</summary>
+    public const float ClearedHeight = 0.25f;
+
+    private static readonly Color ClearedTint = Color.FromHex("#A8A49C");
 
     public WorldModelShape? Shape { get; private set; }
 
@@ -39,6 +50,9 @@ public sealed class WorldModel : Component, IContentValidator
 
     /// <summary>The clip animation that opens the moving parts; null for a model without any.</summary>
     public ClipAnimation? Animation => animation;
+
+    /// <summary>Whether the model shows its container emptied: sunk low and faded.</summary>
+    public bool IsCleared => clearedAmount >= 0f;
 
     /// <summary>0 closed, 1 open.</summary>
     public float OpenAmount => Math.Max(openAmount, 0f);
@@ -127,18 +141,43 @@ public sealed class WorldModel : Component, IContentValidator
             return;
         }
 
+        container = GetComponent<ResourcesContainerAbstract>();
+        if (container is not null)
+        {
+            clearedListener = () => ShowCleared(immediate: false);
+            container.OnCompleteLooting += clearedListener;
+        }
+
         releaseListener = OpenOnRelease;
-        releaseImmediateListener = OpenImmediate;
+        releaseImmediateListener = OpenReleasedImmediate;
         taskObject.OnRelease += releaseListener;
         taskObject.OnReleaseImmediate += releaseImmediateListener;
         if (!taskObject.IsLock && taskObject.CurrentInteractionState == InteractionState.Unknown)
         {
-            OpenImmediate();
+            OpenReleasedImmediate();
         }
+    }
+
+    /// <summary>Shows the container emptied: the model sinks to a low, faded remnant (at once when restoring a load).</summary>
+    public void ShowCleared(bool immediate)
+    {
+        if (root is null || IsCleared)
+        {
+            return;
+        }
+
+        clearedAmount = immediate ? 1f : 0f;
+        ApplyCleared();
     }
 
     protected override void LateUpdate()
     {
+        if (clearedAmount is >= 0f and < 1f)
+        {
+            clearedAmount = MathF.Min(1f, clearedAmount + (Scene.Time.DeltaTime / ClearSeconds));
+            ApplyCleared();
+        }
+
         if (animation?.CurrentClip is not { } clip)
         {
             return;
@@ -166,6 +205,37 @@ public sealed class WorldModel : Component, IContentValidator
         {
             taskObject.OnRelease -= releaseListener;
             taskObject.OnReleaseImmediate -= releaseImmediateListener;
+        }
+
+        if (container is not null)
+        {
+            container.OnCompleteLooting -= clearedListener;
+        }
+    }
+
+    // Released before the load: opened at once, and shown emptied when nothing is left in it.
+    private void OpenReleasedImmediate()
+    {
+        OpenImmediate();
+        if (container?.IsEmpty() == true)
+        {
+            ShowCleared(immediate: true);
+        }
+    }
+
+    private void ApplyCleared()
+    {
+        if (root is null)
+        {
+            return;
+        }
+
+        var t = Easing.Evaluate(Ease.InOutSine, clearedAmount);
+        root.LocalScale = new Vector3(1f, 1f - ((1f - ClearedHeight) * t), 1f);
+        var tint = Color.Lerp(Color.White, ClearedTint, t);
+        foreach (var renderer in root.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.Properties.Tint = tint;
         }
     }
 

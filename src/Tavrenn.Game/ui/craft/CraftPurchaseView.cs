@@ -23,6 +23,7 @@ public sealed class CraftPurchaseView : Component
     private readonly Action purchaseListener;
     private readonly Action<ResourceType> walletListener;
     private readonly Action tasksListener;
+    private readonly Action disabledClickListener;
     private Button? currentInteractionButton;
     private Action? purchaseAction;
     private bool withTasksCapacity;
@@ -36,6 +37,7 @@ public sealed class CraftPurchaseView : Component
         purchaseListener = Purchase;
         walletListener = WalletListener;
         tasksListener = UpdateInteractable;
+        disabledClickListener = () => DisabledReason.Post(this, WhyDisabled());
     }
 
     /// <summary>The button shown now, where a tutorial hand points.</summary>
@@ -96,6 +98,7 @@ public sealed class CraftPurchaseView : Component
         if (currentInteractionButton is not null)
         {
             currentInteractionButton.OnClick += purchaseListener;
+            currentInteractionButton.OnDisabledClick += disabledClickListener;
             currentInteractionButton.GameObject.SetActive(true);
         }
 
@@ -111,11 +114,13 @@ public sealed class CraftPurchaseView : Component
         if (craftButton is not null)
         {
             craftButton.OnClick -= purchaseListener;
+            craftButton.OnDisabledClick -= disabledClickListener;
         }
 
         if (upgradeButton is not null)
         {
             upgradeButton.OnClick -= purchaseListener;
+            upgradeButton.OnDisabledClick -= disabledClickListener;
         }
 
         if (isListening)
@@ -139,6 +144,22 @@ public sealed class CraftPurchaseView : Component
         purchaseAction is not null
         && (purchaseManager?.HasResources(currentPrice) ?? false)
         && (!withTasksCapacity || (tasksManager?.CanAddTask() ?? false));
+
+    /// <summary>Why a press on the button does nothing now: the wallet's shortfall or a full task list; null when it is on.</summary>
+    public string? WhyDisabled()
+    {
+        if (purchaseAction is null || CanPurchase())
+        {
+            return null;
+        }
+
+        if (purchaseManager is not null && DisabledReason.Shortfall(this, currentPrice, purchaseManager) is { } shortfall)
+        {
+            return shortfall;
+        }
+
+        return withTasksCapacity && tasksManager is { } tasks && !tasks.CanAddTask() ? DisabledReason.TasksFull(this) : null;
+    }
 
     private void UpdateInteractable()
     {

@@ -12,8 +12,8 @@ public static class HudTemplates
     private static readonly Color Waiting = new(0.86f, 0.82f, 0.74f);
     private static readonly Color Running = new(0.36f, 0.72f, 0.3f);
 
-    // A slot's own panel: a see-through cream that reads over grass and fog alike, firmer once the slot holds a task.
-    private static readonly Color SlotPanelEmpty = new(0.99f, 0.95f, 0.84f, 0.4f);
+    // A slot's own panel: a faint cream while empty, so the world shows through; firmer once the slot holds a task.
+    private static readonly Color SlotPanelEmpty = new(0.99f, 0.95f, 0.84f, 0.12f);
     private static readonly Color SlotPanelBusy = new(0.99f, 0.95f, 0.84f, 0.75f);
 
     /// <summary>
@@ -244,7 +244,7 @@ public static class HudTemplates
 
         // The number heads the slot, above the content, so it still reads while a task fills the slot.
         slot.slotPriorityText.RectTransform.Place(Vector2.Zero, new Vector2(10f, 0f), new Vector2(200f, 34f));
-        slot.emptyTextColor = Ink.WithAlpha(0.5f);
+        slot.emptyTextColor = Cream.WithAlpha(0.7f);
         slot.busyTextColor = Ink;
         slot.slotPriorityText.Color = slot.emptyTextColor;
 
@@ -263,8 +263,26 @@ public static class HudTemplates
         content.waitingTextColor = Ink;
         content.progressTextColor = Color.White;
         content.iconImage = Icon(button.RectTransform, new Vector2(8f, 6f), 64f, null);
-        content.text = Label(button.RectTransform, "Text", string.Empty, 34f, new Vector2(84f, 0f), new Vector2(230f, 76f));
+        content.nameText = Label(button.RectTransform, "Name", string.Empty, 28f, new Vector2(84f, -18f), new Vector2(230f, 36f));
+        content.nameText.Alignment = UiAlignment.Left;
+        content.text = Label(button.RectTransform, "Text", string.Empty, 30f, new Vector2(84f, 16f), new Vector2(230f, 38f));
         content.text.Alignment = UiAlignment.Left;
+    }
+
+    /// <summary>The name of the object under the mouse: a pill over the whole screen's box that takes no pointer.</summary>
+    public static HoverLabel BuildHoverLabel(RectTransform root)
+    {
+        var area = root.CreateChild("HoverLabel");
+        area.Stretch();
+        var label = area.GameObject.AddComponent<HoverLabel>();
+        var pill = area.CreateChild("Pill").Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 52f));
+        var back = pill.AddImage("Back", Cream);
+        back.RaycastTarget = false;
+        back.RectTransform.Stretch();
+        label.nameText = Label(pill, "Name", string.Empty, 30f, new Vector2(18f, 0f), new Vector2(600f, 48f));
+        label.pill = pill;
+        pill.GameObject.SetActive(false);
+        return label;
     }
 
     private static RectTransform Pill(RectTransform parent, string name, Vector2 position, Vector2 size)
@@ -273,8 +291,8 @@ public static class HudTemplates
         var shadow = rect.AddImage("Shadow", Shadow, new Sprite("shadow"));
         shadow.RaycastTarget = false;
         shadow.RectTransform.Stretch(-8f);
+        // An opaque pill takes the pointer: the player cannot see the world under it, so a click there taps nothing.
         var back = rect.AddImage("Back", Cream);
-        back.RaycastTarget = false;
         back.RectTransform.Stretch();
         return rect;
     }

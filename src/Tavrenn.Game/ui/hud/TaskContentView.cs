@@ -11,6 +11,9 @@ public sealed class TaskContentView : Component
 {
     public Image? backgroundImage;
     public Text? text;
+
+    /// <summary>The display name of the task's object, so the card says what it is about.</summary>
+    public Text? nameText;
     public Image? iconImage;
     public Button? button;
     public Sprite? waitingBackgroundSprite;
@@ -54,6 +57,11 @@ public sealed class TaskContentView : Component
     {
         StopWaitingForProgress();
         currentTask = task;
+        if (nameText is not null)
+        {
+            nameText.Content = task.TaskObject?.Name ?? string.Empty;
+        }
+
         ApplyLook(waitingBackgroundSprite, waitingBackgroundColor, waitingTextColor, Texts.Get(this, TextKeys.TaskWaiting), sprites?.waitingSprite);
         GameObject.SetActive(true);
     }
@@ -137,6 +145,11 @@ public sealed class TaskContentView : Component
         {
             text.Content = content;
             text.Color = textColor;
+        }
+
+        if (nameText is not null)
+        {
+            nameText.Color = textColor;
         }
 
         if (iconImage is not null)

@@ -4,7 +4,9 @@ namespace Tavrenn;
 
 /// <summary>
 /// The request popup's action button: pressable only when the object allows the interaction and the
-/// task queue has room; it follows the queue's size while it lives.
+/// task queue has room; it follows the queue's size while it lives. A press while it is off posts why
+/// as a notice ("Need 3 more Wood", "The task list is full"): on a desktop a button that does nothing
+/// when clicked reads as broken.
 /// </summary>
 public sealed class InteractionRequestButton : Component
 {
@@ -13,6 +15,7 @@ public sealed class InteractionRequestButton : Component
 
     private readonly Action tasksAmountChangedListener;
     private readonly Action clickListener;
+    private readonly Action disabledClickListener;
     private UnitsTasksManager? tasksManager;
     private Action? click;
     private bool canInteract;
@@ -22,7 +25,11 @@ public sealed class InteractionRequestButton : Component
     {
         tasksAmountChangedListener = ApplyInteractable;
         clickListener = () => click?.Invoke();
+        disabledClickListener = PostWhyDisabled;
     }
+
+    /// <summary>Why the object does not allow the interaction yet (its shortfall); null when there is no telling.</summary>
+    public Func<string?>? whyNotAllowed;
 
     public bool CanInteract => canInteract;
 
@@ -38,6 +45,8 @@ public sealed class InteractionRequestButton : Component
         {
             interactionButton.OnClick -= clickListener;
             interactionButton.OnClick += clickListener;
+            interactionButton.OnDisabledClick -= disabledClickListener;
+            interactionButton.OnDisabledClick += disabledClickListener;
         }
 
         if (!isWired)
@@ -69,8 +78,27 @@ public sealed class InteractionRequestButton : Component
         if (interactionButton is not null)
         {
             interactionButton.OnClick -= clickListener;
+            interactionButton.OnDisabledClick -= disabledClickListener;
         }
     }
+
+    /// <summary>Why a press does nothing now; null when the button is on.</summary>
+    public string? WhyDisabled()
+    {
+        if (interactionButton is null || interactionButton.Interactable)
+        {
+            return null;
+        }
+
+        if (!canInteract)
+        {
+            return whyNotAllowed?.Invoke();
+        }
+
+        return tasksManager is not null && !tasksManager.CanAddTask() ? DisabledReason.TasksFull(this) : null;
+    }
+
+    private void PostWhyDisabled() => DisabledReason.Post(this, WhyDisabled());
 
     private void ApplyInteractable()
     {

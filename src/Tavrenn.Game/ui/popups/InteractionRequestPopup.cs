@@ -103,10 +103,15 @@ public sealed class InteractionRequestPopup : InteractionPopupBase, IInteraction
         if (interactionRequestButton is not null)
         {
             interactionRequestButton.GameObject.SetActive(true);
+            interactionRequestButton.whyNotAllowed ??= Shortfall;
             interactionRequestButton.UpdateView(blocker.CanInteract);
             CurrentInteractionButtonTransform = interactionRequestButton.interactionButton?.Transform ?? interactionRequestButton.Transform;
         }
     }
+
+    // The first kind the wallet holds too little of for the object's price, as the player reads it.
+    private string? Shortfall() =>
+        blocker is not null && this.Resolve<PurchaseManager>() is { } wallet ? DisabledReason.Shortfall(this, blocker.GetTargetRequiredResourcesData(), wallet) : null;
 
     /// <summary>The action button: runs the interaction, then closes.</summary>
     public void InteractionRequest()

@@ -21,6 +21,7 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
     private readonly RaycastHit[] hits = new RaycastHit[TapHits];
     private readonly Dictionary<Prefab, Type?> templateTypes = new();
     private readonly Action<Ray> clickRayListener;
+    private readonly PopupPlacement placement = new();
     private PopupsConfig config = new();
     private InputManager? inputManager;
 
@@ -34,9 +35,17 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
 
     public PopupsConfig Config => config;
 
+    /// <summary>Where popups go on screen: inside the safe area, clear of the heads-up display.</summary>
+    public PopupPlacement Placement => placement;
+
     public void Setup()
     {
         config = this.Resolve<ConfigsManager>()?.Get<PopupsConfig>() ?? config;
+        if (GetComponent<WorldHover>() is null)
+        {
+            GameObject.AddComponent<WorldHover>();
+        }
+
         inputManager = this.Resolve<InputManager>();
         if (inputManager is not null)
         {
@@ -59,6 +68,7 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
 
             if (FirstTappable(hitObject) is { } tappable)
             {
+                CloseLeftoverLootExcept(hitObject.Transform);
                 tappable.Tap();
                 return;
             }
@@ -211,6 +221,9 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
         mediator?.Add<IWorldPopups>(this);
     }
 
+    // Before this frame's layout, the boxes the screens drew last frame are what popups keep clear of.
+    protected override void LateUpdate() => placement.TakeCoveredFrom(Scene.Ui.DrawList);
+
     protected override void OnDestroy()
     {
         if (inputManager is not null)
@@ -230,14 +243,44 @@ public sealed class InteractionsPopupsManager : Component, IManager, IWorldPopup
     }
 
     // The popup hangs over the top of its object's tap box; the anchor follows the object as it moves.
-    private static void PlaceOver(GameObject popup, Transform target)
+    private void PlaceOver(GameObject popup, Transform target)
     {
         var anchor = popup.GetComponent<WorldAnchor>() ?? popup.AddComponent<WorldAnchor>();
         anchor.Target = target;
+        anchor.Placement = placement;
         var height = target.GameObject.GetComponent<BoxCollider>() is { } box
             ? box.Bounds.Max.Y - target.Position.Y + PopupClearance
             : DefaultPopupHeight;
         anchor.WorldOffset = new Vector3(0f, height, 0f);
+    }
+
+    // What a container still holds is news only until the player turns to another object.
+    private void CloseLeftoverLootExcept(Transform tapped)
+    {
+        validationSnapshot.Clear();
+        validationSnapshot.AddRange(currentPopups);
+        foreach (var popup in validationSnapshot)
+        {
+            if (popup is ContainResourcesPopup { IsValid: true } loot && loot.Transform.Parent is { } owner && !IsWithin(tapped, owner))
+            {
+                loot.Close();
+            }
+        }
+
+        validationSnapshot.Clear();
+    }
+
+    private static bool IsWithin(Transform node, Transform ancestor)
+    {
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Popup templates are named after the popup class they make.</summary>

@@ -11,6 +11,9 @@ namespace Tavrenn;
 [CodeTemplates]
 public sealed class GameScreen : ScreenBase
 {
+    /// <summary>The heads-up display draws below the world popups (which sit at −10) and below every other screen.</summary>
+    public const int HudSortOrder = -20;
+
     /// <summary>Across the top: units counter, resource wallet, settings.</summary>
     public RectTransform? topBar;
 
@@ -28,6 +31,7 @@ public sealed class GameScreen : ScreenBase
     public TasksView? tasksView;
     public QuestsView? questsView;
     public HintButton? hintButton;
+    public HoverLabel? hoverLabel;
     public CraftScreenButton? buildingsCraftScreenButton;
     public CraftScreenButton? toolsCraftScreenButton;
     public CraftScreenButton? upgradeUnitsScreenButton;
@@ -75,6 +79,9 @@ public sealed class GameScreen : ScreenBase
     {
         var root = CreateRoot(scene, nameof(GameScreen));
         var screen = root.GameObject.AddComponent<GameScreen>();
+        var hud = root.GameObject.AddComponent<Canvas>();
+        hud.OverrideSorting = true;
+        hud.SortOrder = HudSortOrder;
         screen.topBar = Area(root, "TopBar", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 140f));
         screen.tasksColumn = Area(root, "TasksColumn", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(360f, 0f));
         screen.tasksColumn.AnchoredPosition = new Vector2(0f, 160f);
@@ -96,6 +103,7 @@ public sealed class GameScreen : ScreenBase
         survivorsColumn.AnchoredPosition = new Vector2(0f, -180f);
         screen.speedControl = HudTemplates.BuildSpeedControl(survivorsColumn, Texts.Get(scene, TextKeys.HudSpeed));
         screen.survivorsPanel = HudTemplates.BuildSurvivors(survivorsColumn, Texts.Get(scene, TextKeys.SurvivorsTitle));
+        screen.hoverLabel = HudTemplates.BuildHoverLabel(root);
         return root.GameObject;
     });
 
