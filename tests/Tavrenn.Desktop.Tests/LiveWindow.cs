@@ -19,19 +19,7 @@ internal sealed class LiveWindow : IDisposable
     {
         this.display = display;
         DataDirectory = dataDirectory;
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(HostProcess.HostAssembly(HostProcess.Game));
-        foreach (var arg in args.Concat(["--data-dir", dataDirectory]))
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, line) => Seen(line.Data);
-        process.OutputDataReceived += (_, line) => Seen(line.Data);
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
+        process = DisplayGame.Start(display, dataDirectory, args, Seen);
     }
 
     public string DataDirectory { get; }
@@ -109,27 +97,10 @@ internal sealed class LiveWindow : IDisposable
         process.Dispose();
     }
 
-    private void XdoTool(string[] args)
+    private void XdoTool(string[] args) => DisplayGame.XdoTool(display, args);
+
+    private void Seen(string line)
     {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        using var tool = Process.Start(start)!;
-        tool.WaitForExit();
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {tool.StandardError.ReadToEnd()}");
-    }
-
-    private void Seen(string? line)
-    {
-        if (line is null)
-        {
-            return;
-        }
-
         lock (gate)
         {
             lines.Add(line);

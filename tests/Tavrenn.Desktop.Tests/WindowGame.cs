@@ -20,19 +20,7 @@ internal sealed partial class WindowGame : IDisposable
     {
         this.display = display;
         DataDirectory = HostProcess.NewDataDirectory();
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        string[] all = [HostProcess.HostAssembly(HostProcess.Game), .. args, "--data-dir", DataDirectory];
-        foreach (var arg in all)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, line) => Seen(line.Data);
-        process.OutputDataReceived += (_, line) => Seen(line.Data);
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
+        process = DisplayGame.Start(display, DataDirectory, args, Seen);
     }
 
     public string DataDirectory { get; }
@@ -163,33 +151,13 @@ internal sealed partial class WindowGame : IDisposable
         return run.Split('\n', StringSplitOptions.RemoveEmptyEntries).First().Trim();
     }
 
-    private string Xdo(params string[] args)
+    private string Xdo(params string[] args) => DisplayGame.XdoTool(display, args);
+
+    private void Seen(string line)
     {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
+        lock (lines)
         {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        using var xdo = Process.Start(start)!;
-        var output = xdo.StandardOutput.ReadToEnd();
-        if (!xdo.WaitForExit(30_000) || xdo.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {xdo.StandardError.ReadToEnd()}");
-        }
-
-        return output;
-    }
-
-    private void Seen(string? line)
-    {
-        if (line is not null)
-        {
-            lock (lines)
-            {
-                lines.Add(line);
-            }
+            lines.Add(line);
         }
     }
 }

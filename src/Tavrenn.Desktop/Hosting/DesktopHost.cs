@@ -69,7 +69,9 @@ internal sealed class DesktopHost : IDisposable
         audio = recorder is null ? new RaylibAudioBackend(scene.Log) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         scene.Audio = (IAudioBackend?)recorder ?? audio!;
-        if (audio is { IsReady: false })
+        // A picture is taken for someone looking at the game, not at this machine's sound: a screenshot
+        // run keeps the notice out of it (the log still says the run is silent).
+        if (audio is { IsReady: false } && options.ScreenshotPath is null)
         {
             PostNotice(scene, TextKeys.NoticeSilent);
         }

@@ -18,29 +18,7 @@ internal sealed class FogChunks
         var (min, max) = mesh.Bounds();
         Min = min;
         Max = max;
-        var cells = new Dictionary<(int X, int Z), Engine.Mesh>();
-        Engine.Mesh? floor = null;
-        foreach (var part in mesh.Parts)
-        {
-            if (part.Size.X > CellSize || part.Size.Z > CellSize)
-            {
-                floor ??= new Engine.Mesh($"{mesh.Name} floor");
-                floor.Add(part);
-                continue;
-            }
-
-            var key = ((int)MathF.Floor((part.Offset.X - min.X) / CellSize), (int)MathF.Floor((part.Offset.Z - min.Z) / CellSize));
-            if (!cells.TryGetValue(key, out var cell))
-            {
-                cell = new Engine.Mesh($"{mesh.Name} cell {key.Item1},{key.Item2}");
-                cells[key] = cell;
-            }
-
-            cell.Add(part);
-        }
-
-        Floor = floor;
-        Cells = cells.Values.ToArray();
+        (Floor, Cells) = MeshCells.Split(mesh, CellSize, "floor");
         Centres = Cells.Select(cell =>
         {
             var (low, high) = cell.Bounds();

@@ -53,19 +53,36 @@ internal sealed class MeshCells
             return new MeshCells(mesh.Parts.Count, []);
         }
 
+        var (wide, cells) = Split(mesh, CellSize, "wide");
+        var pieces = new List<Engine.Mesh>(cells.Count + 1);
+        if (wide is not null)
+        {
+            pieces.Add(wide);
+        }
+
+        pieces.AddRange(cells);
+        return new MeshCells(mesh.Parts.Count, pieces);
+    }
+
+    /// <summary>
+    /// The mesh's parts in square cells of <paramref name="cellSize"/> from its box's corner, by where each part
+    /// stands; parts wider than a cell go to one layer of their own, named with <paramref name="wideName"/>.
+    /// </summary>
+    public static (Engine.Mesh? Wide, IReadOnlyList<Engine.Mesh> Cells) Split(Engine.Mesh mesh, float cellSize, string wideName)
+    {
         var (min, _) = mesh.Bounds();
         var cells = new Dictionary<(int X, int Z), Engine.Mesh>();
         Engine.Mesh? wide = null;
         foreach (var part in mesh.Parts)
         {
-            if (part.Size.X > CellSize || part.Size.Z > CellSize)
+            if (part.Size.X > cellSize || part.Size.Z > cellSize)
             {
-                wide ??= new Engine.Mesh($"{mesh.Name} wide");
+                wide ??= new Engine.Mesh($"{mesh.Name} {wideName}");
                 wide.Add(part);
                 continue;
             }
 
-            var key = ((int)MathF.Floor((part.Offset.X - min.X) / CellSize), (int)MathF.Floor((part.Offset.Z - min.Z) / CellSize));
+            var key = ((int)MathF.Floor((part.Offset.X - min.X) / cellSize), (int)MathF.Floor((part.Offset.Z - min.Z) / cellSize));
             if (!cells.TryGetValue(key, out var cell))
             {
                 cell = new Engine.Mesh($"{mesh.Name} cell {key.Item1},{key.Item2}");
@@ -75,13 +92,6 @@ internal sealed class MeshCells
             cell.Add(part);
         }
 
-        var pieces = new List<Engine.Mesh>(cells.Count + 1);
-        if (wide is not null)
-        {
-            pieces.Add(wide);
-        }
-
-        pieces.AddRange(cells.Values);
-        return new MeshCells(mesh.Parts.Count, pieces);
+        return (wide, cells.Values.ToArray());
     }
 }

@@ -45,6 +45,18 @@ public sealed class FrameScheduler
     public FrameAwaitable WaitWhile(Func<bool> condition, CancellationToken token = default) =>
         new(this, new FrameWait(FrameWaitKind.While, 0, 0, condition, token));
 
+    /// <summary>
+    /// Calls <paramref name="callback"/> once <paramref name="seconds"/> of scaled game time have passed,
+    /// never in the same frame, with no task behind it: for waits that repeat all game long, which an
+    /// <c>await</c> would pay for each time. There is no cancelling; the callback checks whether it is still wanted.
+    /// </summary>
+    public void CallAfterSeconds(float seconds, Action callback) =>
+        Enqueue(new FrameWait(FrameWaitKind.Seconds, time.FrameCount + 1, time.Time + Math.Max(0f, seconds), null, default), callback);
+
+    /// <summary>Calls <paramref name="callback"/> at the next frame's async phase, as an awaited <see cref="NextFrame"/> would resume.</summary>
+    public void CallNextFrame(Action callback) =>
+        Enqueue(new FrameWait(FrameWaitKind.Frames, time.FrameCount + 1, 0, null, default), callback);
+
     internal bool IsReady(in FrameWait wait, bool sameFrame) => wait.Kind switch
     {
         FrameWaitKind.Frames => time.FrameCount >= wait.TargetFrame,

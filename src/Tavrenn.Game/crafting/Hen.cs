@@ -4,9 +4,9 @@ using Tavrenn.Engine;
 namespace Tavrenn;
 
 /// <summary>
-/// A hen of the farm: once running it wanders the map, clucks now and then and lays an egg at
-/// intervals. Tapped while it waits for its next egg, it lays one at once and runs about in panic.
-/// Hens are not saved: the farm makes them again from its level.
+/// A hen of the farm: once running it wanders the walkable map (within its farm's area when the farm
+/// has one), clucks now and then and lays an egg at intervals. Tapped while it waits for its next egg,
+/// it lays one at once and runs about in panic. Hens are not saved: the farm makes them again from its level.
 /// </summary>
 public sealed class Hen : Component, IResourceProducer, ITappable
 {
@@ -31,6 +31,7 @@ public sealed class Hen : Component, IResourceProducer, ITappable
     private MapGridManager? mapGridManager;
     private InteractiveResourcesManager? interactiveResourcesManager;
     private FeedbackManager? feedbackManager;
+    private Bounds? roamingArea;
     private Vector3 lastPosition;
     private float stuckTime;
     private bool canEggProduction;
@@ -41,7 +42,7 @@ public sealed class Hen : Component, IResourceProducer, ITappable
     {
         eggListener = EggListener;
         hasPathOrStuck = () => IsStuck() || (agent!.RemainingDistance > 0f && agent.RemainingDistance < 1000f);
-        hasArrivedOrStuck = () => IsStuck() || (agent!.RemainingDistance <= agent.StoppingDistance && agent.Velocity.LengthSquared() < 0.01f);
+        hasArrivedOrStuck = () => IsStuck() || HasArrived(agent!);
         isLaying = () => isEggProductionProcess;
     }
 
@@ -59,6 +60,9 @@ public sealed class Hen : Component, IResourceProducer, ITappable
     public bool CanTap => isRunning;
 
     public void Tap() => OnTap?.Invoke();
+
+    /// <summary>Keeps the hen's wandering to the map's points inside <paramref name="area"/>; set before <see cref="Run"/>.</summary>
+    public void RoamIn(Bounds area) => roamingArea = area;
 
     /// <summary>Starts the hen's three loops: clucking, wandering and laying.</summary>
     public void Run()
@@ -132,7 +136,7 @@ public sealed class Hen : Component, IResourceProducer, ITappable
 
         while (true)
         {
-            agent.SetDestination(mapGridManager?.GetRandomPoint() ?? Transform.Position);
+            agent.SetDestination(NextDestination());
             animator?.SetBool(HenAnimatorController.IsMove, !agent.IsStopped);
             await WaitUntil(hasPathOrStuck);
             await WaitUntil(hasArrivedOrStuck);
@@ -202,6 +206,23 @@ public sealed class Hen : Component, IResourceProducer, ITappable
         isEggProductionProcess = false;
     }
 
+    /// <summary>Where the hen would head next: a random walkable point of its area, or of the whole map when it has none.</summary>
+    private Vector3 NextDestination()
+    {
+        if (mapGridManager is null)
+        {
+            return Transform.Position;
+        }
+
+        if (roamingArea is not { } area)
+        {
+            return mapGridManager.GetRandomPoint();
+        }
+
+        // No sampled point in the area yet: the hen keeps to the area's middle rather than the map's origin.
+        return mapGridManager.TryGetRandomPointIn(area, out var point) ? point : new Vector3(area.Center.X, Transform.Position.Y, area.Center.Z);
+    }
+
     private void SetStopped(bool isStopped)
     {
         if (agent is not null)
@@ -211,6 +232,14 @@ public sealed class Hen : Component, IResourceProducer, ITappable
 
         animator?.SetBool(HenAnimatorController.IsMove, !isStopped);
     }
+
+    /// <summary>
+    /// At rest on the spot, or as near it as a body standing there lets the hen come: two hens sent to one
+    /// point would otherwise push each other round it for ever, never still and never there.
+    /// </summary>
+    private static bool HasArrived(NavAgent agent) =>
+        (agent.RemainingDistance <= agent.StoppingDistance && agent.Velocity.LengthSquared() < 0.01f)
+        || agent.RemainingDistance <= agent.StoppingDistance + (2f * agent.Radius);
 
     /// <summary>Checked once a frame inside the movement waits: half a second without moving gives up the destination.</summary>
     private bool IsStuck()

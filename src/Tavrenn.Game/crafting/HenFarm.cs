@@ -4,11 +4,15 @@ namespace Tavrenn;
 
 /// <summary>
 /// The building that keeps hens, one per level. At level 0 a single hen stands still at the site;
-/// from level 1 the hens roam and lay, and units gather their eggs.
+/// from level 1 the hens roam and lay, and units gather their eggs. The designer's roaming area keeps
+/// the hens about the farm, a restored farm's as well as one built in this run.
 /// </summary>
 public sealed class HenFarm : Building
 {
     public Prefab? henTemplate;
+
+    /// <summary>The ground the hens wander, seen from above; without it they wander the whole walkable map.</summary>
+    public BoxCollider? roamingArea;
 
     private readonly List<Hen> cacheHens = new();
     private readonly List<Hen> currentHens = new();
@@ -55,7 +59,7 @@ public sealed class HenFarm : Building
         var running = currentHens.Count;
         foreach (var hen in cacheHens)
         {
-            hen.Run();
+            StartRoaming(hen);
             currentHens.Add(hen);
         }
 
@@ -63,10 +67,10 @@ public sealed class HenFarm : Building
         var missing = level - cached - running;
         for (var i = 0; i < missing; i++)
         {
-            var position = missing < 2 ? Transform.Position : this.Resolve<MapGridManager>()?.GetRandomPoint() ?? Transform.Position;
+            var position = missing < 2 ? Transform.Position : RandomRoamingPoint();
             if (CreateHen(position) is { } hen)
             {
-                hen.Run();
+                StartRoaming(hen);
                 currentHens.Add(hen);
             }
         }
@@ -95,7 +99,43 @@ public sealed class HenFarm : Building
         }
     }
 
+    protected override void Awake()
+    {
+        // The area is read as a box only; it never takes taps or blocks rays.
+        if (roamingArea is not null)
+        {
+            roamingArea.Enabled = false;
+        }
+    }
+
     protected override void ReleaseLogic() => TryActivateResourcesTracking();
+
+    private void StartRoaming(Hen hen)
+    {
+        if (roamingArea is not null)
+        {
+            hen.RoamIn(roamingArea.Bounds);
+        }
+
+        hen.Run();
+    }
+
+    /// <summary>Where a restored farm lets a hen out: a walkable point of its area (of the map without one), else the farm itself.</summary>
+    private System.Numerics.Vector3 RandomRoamingPoint()
+    {
+        var grid = this.Resolve<MapGridManager>();
+        if (grid is null)
+        {
+            return Transform.Position;
+        }
+
+        if (roamingArea is null)
+        {
+            return grid.GetRandomPoint();
+        }
+
+        return grid.TryGetRandomPointIn(roamingArea.Bounds, out var point) ? point : Transform.Position;
+    }
 
     private Hen? CreateHen(System.Numerics.Vector3 position)
     {

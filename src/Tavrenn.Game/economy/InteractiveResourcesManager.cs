@@ -18,6 +18,9 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     private readonly List<GameObject> activePointers = new();
     private readonly RaycastHit[] hits = new RaycastHit[TapHits];
     private readonly Dictionary<ResourceType, IResourceReceiver> storageParts = new();
+
+    // Eggs come from the items' pool, so one item lies on the map again and again: its id text is made once.
+    private readonly Dictionary<int, string> idTexts = new();
     private Transform? pointersParent;
     private InputManager? inputManager;
     private ResourcesManager? resourcesManager;
@@ -225,7 +228,13 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     // Instance numbers restart every run, so a restored id may equal a fresh one: never reuse an id in use.
     private string FreshId(Resource item)
     {
-        var number = item.GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
+        var instance = item.GameObject.InstanceId;
+        if (!idTexts.TryGetValue(instance, out var number))
+        {
+            number = instance.ToString(CultureInfo.InvariantCulture);
+            idTexts.Add(instance, number);
+        }
+
         var id = number;
         for (var n = 1; IsIdInUse(id); n++)
         {

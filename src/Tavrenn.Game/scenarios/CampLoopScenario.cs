@@ -87,7 +87,7 @@ public static class CampLoopScenario
         Check("the Crowbar paid its scrap and cable", c => c.Wallet(ResourceType.Scrap) == 1 && c.Wallet(ResourceType.Cable) == 1),
         .. Order(CarBarrier, "Car barrier"),
         RunUntil("the car barrier gives way", c => !c.Find<Buffer>(CarBarrier).IsLock, 300f),
-        Do("keep a save of this moment for the way out to start from", c => KeepSave(c, saveFolder(c))),
+        Do("keep a save of this moment for the way out to start from", c => KeepSave(c, saveFolder(c), BarrierSaveName)),
         RunUntil("every task has ended", c => Tasks(c).GetActiveTasks().Count == 0, 120f),
         Check("two survivors, every level the loop built", c => Units(c) == (2, 2)
             && Level(c, BuildingType.Workbench) == 1 && Level(c, BuildingType.Bedroom) == 1 && Level(c, BuildingType.HenFarm) == 1
@@ -214,19 +214,6 @@ public static class CampLoopScenario
         PressRequest(),
         Check("the request popup closed", c => !c.Popups<InteractionRequestPopup>().Any()),
     ];
-
-    private static void KeepSave(ScenarioContext context, string? folder)
-    {
-        context.Scene.RaiseApplicationPause(true);
-        context.Scene.RaiseApplicationPause(false);
-        if (folder is null)
-        {
-            return;
-        }
-
-        var system = context.Mediator.Get<LocalDB>()?.SaveLoadSystem ?? throw new ScenarioFailure("the game has no save system");
-        File.Copy(system.GetPath(ProjectData.FileName), Path.Combine(folder, BarrierSaveName), overwrite: true);
-    }
 
     private static bool IsPartlyDelivered(Blocker blocker)
     {

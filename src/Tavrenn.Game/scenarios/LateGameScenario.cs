@@ -47,7 +47,7 @@ public static class LateGameScenario
         .. WayOutScenario.Request(WayOutScenario.Battery),
         RunUntil("every survivor is busy", EveryoneBusy, 30f),
         Seconds(2f),
-        Do("keep the save as the late game", c => KeepSave(c, folder(c))),
+        Do("keep the save as the late game", c => KeepSave(c, folder(c), SaveName)),
     ];
 
     /// <summary>Every survivor of the camp has a task; those away on an expedition count as busy.</summary>
@@ -59,17 +59,4 @@ public static class LateGameScenario
         RunUntil("the level has started", c => c.Mediator.Get<Level>()?.IsStarted == true, 5f),
         Seconds(0.5f),
     ];
-
-    private static void KeepSave(ScenarioContext context, string? folder)
-    {
-        context.Scene.RaiseApplicationPause(true);
-        context.Scene.RaiseApplicationPause(false);
-        if (folder is null)
-        {
-            return;
-        }
-
-        var system = context.Mediator.Get<LocalDB>()?.SaveLoadSystem ?? throw new ScenarioFailure("the game has no save system");
-        File.Copy(system.GetPath(ProjectData.FileName), Path.Combine(folder, SaveName), overwrite: true);
-    }
 }

@@ -85,6 +85,23 @@ public static class ScenarioSteps
 
     public static DoStep Do(string description, Action<ScenarioContext> action) => new(description, action);
 
+    /// <summary>
+    /// Saves the game as leaving it would and, when <paramref name="folder"/> is given, keeps a copy there as
+    /// <paramref name="fileName"/> (a recorded save that other scenarios and tests start from).
+    /// </summary>
+    public static void KeepSave(ScenarioContext context, string? folder, string fileName)
+    {
+        context.Scene.RaiseApplicationPause(true);
+        context.Scene.RaiseApplicationPause(false);
+        if (folder is null)
+        {
+            return;
+        }
+
+        var system = context.Mediator.Get<LocalDB>()?.SaveLoadSystem ?? throw new ScenarioFailure("the game has no save system");
+        File.Copy(system.GetPath(ProjectData.FileName), Path.Combine(folder, fileName), overwrite: true);
+    }
+
     // The tutorial waits for the player once its running step listens (or when there is none left).
     private static bool IsTutorialWaiting(ScenarioContext context) =>
         context.Mediator.Get<TutorialManager>() is not { IsDestroyed: false } tutorial

@@ -11,6 +11,10 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
     public const float PollingTime = 1f;
 
     private readonly Dictionary<Resource, Unit> currentWorkedResourcesMap = new();
+
+    // A unit's one-second wait and its walk to an egg, kept for it: a gatherer is given them again all game long.
+    private readonly Dictionary<Unit, List<IUnitAction>> waitingLists = new();
+    private readonly Dictionary<Unit, EggTrip> eggTrips = new();
     private readonly InteractiveResourcesManager interactiveResourcesManager;
     private readonly StoragePart? targetStoragePart;
     private readonly UnitsManager? unitsManager;
@@ -101,13 +105,20 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
 
     private IUnitsInteractionTarget StorageTarget => targetStoragePart!.GetComponent<UnitsInteractionTarget>()!;
 
-    private void AssignMoveToResourceUnitAction(Unit unit, Resource egg) => unit.ActionsController.AssignActions(new List<IUnitAction>
+    private void AssignMoveToResourceUnitAction(Unit unit, Resource egg)
     {
-        new MovementUnitAction(unit, egg.Transform, true),
-        new ResourcePickUpUnitAction(unit, interactiveResourcesManager, egg),
-        new FastActionUnitAction(() => currentWorkedResourcesMap.Remove(egg)),
-        new FastActionUnitAction(() => TryChooseUnitAction(unit)),
-    });
+        if (!eggTrips.TryGetValue(unit, out var trip))
+        {
+            trip = new EggTrip(this, unit, egg);
+            eggTrips.Add(unit, trip);
+        }
+        else
+        {
+            trip.Retarget(egg);
+        }
+
+        unit.ActionsController.AssignActions(trip.Actions);
+    }
 
     private void AssignMoveStorageUnitAction(Unit unit) => unit.ActionsController.AssignActions(new List<IUnitAction>
     {
@@ -115,6 +126,49 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
         new ResourcesSendUnitAction(unit, targetStoragePart!, RESOURCE_TYPE, unit.Backpack.GetResourcesAmount()),
     });
 
-    private static void AssignWaitingUnitAction(Unit unit) =>
-        unit.ActionsController.AssignActions(new List<IUnitAction> { new WaitingUnitAction(unit, PollingTime) });
+    private void AssignWaitingUnitAction(Unit unit)
+    {
+        if (!waitingLists.TryGetValue(unit, out var waiting))
+        {
+            waiting = new List<IUnitAction> { new WaitingUnitAction(unit, PollingTime) };
+            waitingLists.Add(unit, waiting);
+        }
+
+        unit.ActionsController.AssignActions(waiting);
+    }
+
+    /// <summary>
+    /// A unit's walk to an egg, its pick-up, and what follows it: made once per unit and pointed at each
+    /// next egg. Its last step may point it at the next egg and give it again while it still runs; the
+    /// unit's list then starts over from the walk, and the old run's end reaches nothing.
+    /// </summary>
+    private sealed class EggTrip
+    {
+        private readonly MovementUnitAction movement;
+        private readonly ResourcePickUpUnitAction pickUp;
+        private Resource egg;
+
+        public EggTrip(LootingInteractiveResourcesSpecialTask task, Unit unit, Resource firstEgg)
+        {
+            egg = firstEgg;
+            movement = new MovementUnitAction(unit, firstEgg.Transform, true);
+            pickUp = new ResourcePickUpUnitAction(unit, task.interactiveResourcesManager, firstEgg);
+            Actions = new List<IUnitAction>
+            {
+                movement,
+                pickUp,
+                new FastActionUnitAction(() => task.currentWorkedResourcesMap.Remove(egg)),
+                new FastActionUnitAction(() => task.TryChooseUnitAction(unit)),
+            };
+        }
+
+        public List<IUnitAction> Actions { get; }
+
+        public void Retarget(Resource next)
+        {
+            egg = next;
+            movement.Retarget(next.Transform);
+            pickUp.Retarget(next);
+        }
+    }
 }

@@ -6,7 +6,9 @@ namespace Tavrenn;
 /// <summary>
 /// Walks a unit to a free interaction point of a target (queueing near it while all points are
 /// held) or to a plain point. A walk that stops making progress for half a second still ends, so
-/// a blocked unit carries on from where it stands.
+/// a blocked unit carries on from where it stands. Units walk all game long, so a walk is stepped by
+/// one frame check of the action's own (no task per walk): it starts the frame after it is asked
+/// for, waits for its path, walks until it arrives or is stuck, then turns to face its end.
 /// </summary>
 public sealed class MovementUnitAction : IUnitAction
 {
@@ -15,14 +17,27 @@ public sealed class MovementUnitAction : IUnitAction
 
     private readonly Unit unit;
     private readonly IUnitsInteractionTarget? interactionTarget;
-    private readonly Transform? targetPoint;
+    private Transform? targetPoint;
     private readonly bool withDynamicRotation;
     private readonly bool canCancel;
-    private readonly FrameLoop walkLoop = new();
     private readonly FrameLoop queueLoop = new();
     private readonly Action completeAction;
+    private readonly Func<bool> stepWalk;
+    private readonly Action walkChecked;
+    private readonly StuckDetector stuck;
     private Tween? rotationTween;
     private bool isImmediateAction;
+
+    // The walk under way, stepped by one frame check that lives while there is a walk to step.
+    private bool isWalking;
+    private bool isWalkChecked;
+    private WalkStage stage;
+    private Vector3 walkPosition;
+    private Quaternion walkRotation;
+    private Vector3 walkDestination;
+    private Action? walkOnComplete;
+    private int stageFrame;
+    private double turnEnd;
 
     /// <summary>
     /// Where several units walk to one point (a group walking in through a door), arriving within this
@@ -53,6 +68,17 @@ public sealed class MovementUnitAction : IUnitAction
         this.unit = unit;
         this.canCancel = canCancel;
         completeAction = Complete;
+        stepWalk = StepWalk;
+        walkChecked = () => { };
+        stuck = new StuckDetector(unit);
+    }
+
+    private enum WalkStage
+    {
+        Starting,
+        FindingPath,
+        Walking,
+        Turning,
     }
 
     public event Action? OnCompleteAction;
@@ -60,6 +86,17 @@ public sealed class MovementUnitAction : IUnitAction
     public IUnitsInteractionTarget? InteractionTarget => interactionTarget;
 
     public bool IsImmediateAction => isImmediateAction;
+
+    /// <summary>Sends a walk to a plain point elsewhere next time it runs (an action kept to be given again).</summary>
+    public void Retarget(Transform point)
+    {
+        if (interactionTarget is not null)
+        {
+            throw new InvalidOperationException("A walk to an interaction target keeps its target.");
+        }
+
+        targetPoint = point;
+    }
 
     /// <summary>The next walk of this action is a teleport (tasks resumed after a load).</summary>
     public void SetImmediateAction() => isImmediateAction = true;
@@ -104,7 +141,7 @@ public sealed class MovementUnitAction : IUnitAction
     public void Abandon()
     {
         queueLoop.Stop();
-        walkLoop.Stop();
+        isWalking = false;
         if (rotationTween is { IsActive: true })
         {
             rotationTween.Kill();
@@ -151,9 +188,9 @@ public sealed class MovementUnitAction : IUnitAction
 
     private void StopWalk()
     {
-        if (walkLoop.IsRunning)
+        if (isWalking)
         {
-            walkLoop.Stop();
+            isWalking = false;
             unit.SetBool(Constants.AnimatorParameters.IsMove, false);
             unit.NavMeshAgent?.ResetPath();
         }
@@ -169,45 +206,139 @@ public sealed class MovementUnitAction : IUnitAction
     private void Walk(Vector3 position, Quaternion rotation, Action? onComplete)
     {
         StopWalk();
-        walkLoop.Start(unit, token => WalkLoop(position, rotation, onComplete, token));
+        isWalking = true;
+        stage = WalkStage.Starting;
+        stageFrame = unit.Scene.Time.FrameCount;
+        walkPosition = position;
+        walkRotation = rotation;
+        walkOnComplete = onComplete;
+        if (!isWalkChecked)
+        {
+            isWalkChecked = true;
+            unit.Scene.Async.WaitUntil(stepWalk).GetAwaiter().OnCompleted(walkChecked);
+        }
     }
 
-    private async Task WalkLoop(Vector3 position, Quaternion rotation, Action? onComplete, CancellationToken token)
+    /// <summary>
+    /// The walk's check, run in each frame's async phase; answers true (and is dropped) once there is
+    /// no walk left to step. A walk finished here may start the next one on this action, which this
+    /// same check then steps.
+    /// </summary>
+    private bool StepWalk()
     {
-        var scheduler = unit.Scene.Async;
-        await scheduler.NextFrame(token);
+        if (!isWalking || unit.GameObject.IsDestroyed)
+        {
+            isWalking = false;
+            isWalkChecked = false;
+            return true;
+        }
+
+        var time = unit.Scene.Time;
+        if (stage == WalkStage.Starting)
+        {
+            if (time.FrameCount <= stageFrame)
+            {
+                return false;
+            }
+
+            if (!StartWalk())
+            {
+                return EndWalk();
+            }
+        }
+
+        var agent = unit.NavMeshAgent!;
+        if (stage == WalkStage.FindingPath)
+        {
+            if (agent.PathPending)
+            {
+                return false;
+            }
+
+            stage = WalkStage.Walking;
+        }
+
+        if (stage == WalkStage.Walking)
+        {
+            if (!HasArrived(agent))
+            {
+                return false;
+            }
+
+            unit.SetBool(Constants.AnimatorParameters.IsMove, false);
+            var finalRotation = withDynamicRotation ? DynamicRotation(walkDestination) : walkRotation;
+            var seconds = AngleDegrees(unit.Transform.Rotation, finalRotation) / 360f;
+            rotationTween = unit.Transform.DoRotateQuaternion(finalRotation, seconds).SetLink(unit.GameObject);
+            stage = WalkStage.Turning;
+            stageFrame = time.FrameCount;
+            turnEnd = time.Time + Math.Max(0f, seconds);
+            return false;
+        }
+
+        // Turning: done from the next frame on, once the turn's time has passed.
+        if (time.FrameCount <= stageFrame || time.Time < turnEnd - 1e-9)
+        {
+            return false;
+        }
+
+        return EndWalk();
+    }
+
+    /// <summary>The walk's first frame: a teleport ends it at once (false); else the agent sets off.</summary>
+    private bool StartWalk()
+    {
         var agent = unit.NavMeshAgent!;
         if (isImmediateAction)
         {
-            var immediateRotation = withDynamicRotation ? DynamicRotation(position) : rotation;
-            agent.Warp(position);
+            var immediateRotation = withDynamicRotation ? DynamicRotation(walkPosition) : walkRotation;
+            agent.Warp(walkPosition);
             unit.Transform.Rotation = immediateRotation;
             isImmediateAction = false;
-            onComplete?.Invoke();
-            return;
+            return false;
         }
 
-        var destination = position.Y > 0f ? position with { Y = 0f } : position;
-        var stuck = new StuckDetector(unit, agent);
-        agent.SetDestination(destination);
+        walkDestination = walkPosition.Y > 0f ? walkPosition with { Y = 0f } : walkPosition;
+        stuck.Reset(agent);
+        agent.SetDestination(walkDestination);
         if (!agent.IsStopped)
         {
             unit.SetBool(Constants.AnimatorParameters.IsMove, true);
         }
 
-        await scheduler.WaitWhile(() => agent.PathPending, token);
-        await scheduler.WaitUntil(
-            () => (agent.RemainingDistance <= agent.StoppingDistance && Vector3.Distance(unit.Transform.Position, destination) < ArrivalDistance)
-                || (CrowdArrivalDistance > 0f && Vector3.Distance(unit.Transform.Position, destination) < CrowdArrivalDistance)
-                || stuck.IsStuck(),
-            token);
-        unit.SetBool(Constants.AnimatorParameters.IsMove, false);
+        stage = WalkStage.FindingPath;
+        return true;
+    }
 
-        var finalRotation = withDynamicRotation ? DynamicRotation(destination) : rotation;
-        var seconds = AngleDegrees(unit.Transform.Rotation, finalRotation) / 360f;
-        rotationTween = unit.Transform.DoRotateQuaternion(finalRotation, seconds).SetLink(unit.GameObject);
-        await scheduler.Seconds(seconds, token);
-        onComplete?.Invoke();
+    private bool HasArrived(NavAgent agent)
+    {
+        var distance = Vector3.Distance(unit.Transform.Position, walkDestination);
+        return (agent.RemainingDistance <= agent.StoppingDistance && distance < ArrivalDistance)
+            || (CrowdArrivalDistance > 0f && distance < CrowdArrivalDistance)
+            || stuck.IsStuck();
+    }
+
+    /// <summary>Ends the walk and runs what follows it; the check stays only if that started another walk.</summary>
+    private bool EndWalk()
+    {
+        isWalking = false;
+        var onComplete = walkOnComplete;
+        walkOnComplete = null;
+        try
+        {
+            onComplete?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            unit.Scene.Log.Exception(exception, $"{nameof(MovementUnitAction)} of '{unit.Name}'");
+        }
+
+        if (isWalking)
+        {
+            return false;
+        }
+
+        isWalkChecked = false;
+        return true;
     }
 
     private Quaternion DynamicRotation(Vector3 destination)
@@ -237,21 +368,27 @@ public sealed class MovementUnitAction : IUnitAction
     private sealed class StuckDetector
     {
         private readonly Unit unit;
-        private readonly NavAgent agent;
+        private NavAgent? agent;
         private Vector3 lastPosition;
         private float idleTime;
 
-        public StuckDetector(Unit unit, NavAgent agent)
+        public StuckDetector(Unit unit)
         {
             this.unit = unit;
-            this.agent = agent;
+        }
+
+        /// <summary>Starts counting afresh for a new walk of <paramref name="walker"/>.</summary>
+        public void Reset(NavAgent walker)
+        {
+            agent = walker;
             lastPosition = unit.Transform.Position;
+            idleTime = 0f;
         }
 
         public bool IsStuck()
         {
             var position = unit.Transform.Position;
-            if (Vector3.DistanceSquared(position, lastPosition) < 1e-10f && !agent.IsStopped)
+            if (Vector3.DistanceSquared(position, lastPosition) < 1e-10f && agent is { IsStopped: false })
             {
                 idleTime += unit.Scene.Time.DeltaTime;
                 if (idleTime >= MaxIdleTime)

@@ -8,7 +8,7 @@ public sealed class ResourcePickUpUnitAction : IUnitAction
 {
     private readonly Unit unit;
     private readonly IConcreteResourceSender resourceSender;
-    private readonly Resource resource;
+    private Resource resource;
     private readonly FrameLoop loop = new();
     private readonly Action grabListener;
     private readonly Func<bool> isWaitingGrab;
@@ -27,6 +27,13 @@ public sealed class ResourcePickUpUnitAction : IUnitAction
     public event Action? OnCompleteAction;
 
     public Resource Resource => resource;
+
+    /// <summary>Picks up <paramref name="item"/> next time it runs (an action kept to be given again); the item is reserved now.</summary>
+    public void Retarget(Resource item)
+    {
+        resource = item;
+        resourceSender.ReservationResources(item);
+    }
 
     public IConcreteResourceSender Sender => resourceSender;
 

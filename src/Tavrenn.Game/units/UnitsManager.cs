@@ -16,6 +16,9 @@ public sealed class UnitsManager : Component, IManager
     private readonly Dictionary<Prefab, UnitData> templatesData = new();
     private readonly Action<Unit> unitSetBusyListener;
     private readonly Action<Unit> unitSetFreeListener;
+    private readonly Action freeQueuedUnits;
+    private List<Unit> freeingNextFrame = new();
+    private List<Unit> freeingNow = new();
     private Mediator? mediator;
     private PlayerDB playerDB = new();
     private Transform? unitsParent;
@@ -26,6 +29,7 @@ public sealed class UnitsManager : Component, IManager
     {
         unitSetBusyListener = UnitSetBusyListener;
         unitSetFreeListener = UnitSetFreeListener;
+        freeQueuedUnits = FreeQueuedUnits;
     }
 
     public event Action<Unit>? OnAddedUnit;
@@ -239,26 +243,47 @@ public sealed class UnitsManager : Component, IManager
 
     /// <summary>
     /// Frees the unit one frame later, so that the code that ended its list can finish its own work
-    /// (give the unit its next list) before the unit is offered again.
+    /// (give the unit its next list) before the unit is offered again. Units end lists all game long,
+    /// so they queue for one frame callback instead of a task each.
     /// </summary>
-    public void UnitSetFreeListener(Unit unit) => Run(async () =>
+    public void UnitSetFreeListener(Unit unit)
     {
-        await NextFrame();
+        if (freeingNextFrame.Count == 0)
+        {
+            Scene.Async.CallNextFrame(freeQueuedUnits);
+        }
 
-        // A list given in the meantime (a gatherer re-planned after a tap) keeps the unit busy.
-        if (unit.ActionsController.CurrentUnitActions is not null && !unit.ActionsController.IsIdle)
+        freeingNextFrame.Add(unit);
+    }
+
+    private void FreeQueuedUnits()
+    {
+        if (GameObject.IsDestroyed)
         {
             return;
         }
 
-        busyUnits.Remove(unit);
-        if (!availableUnits.Contains(unit))
+        // Units freed while these are offered wait for the frame after, as each freed unit always has.
+        (freeingNow, freeingNextFrame) = (freeingNextFrame, freeingNow);
+        foreach (var unit in freeingNow)
         {
-            availableUnits.Add(unit);
+            // A list given in the meantime (a gatherer re-planned after a tap) keeps the unit busy.
+            if (unit.ActionsController.CurrentUnitActions is not null && !unit.ActionsController.IsIdle)
+            {
+                continue;
+            }
+
+            busyUnits.Remove(unit);
+            if (!availableUnits.Contains(unit))
+            {
+                availableUnits.Add(unit);
+            }
+
+            TryAssignUnitToTask(unit);
         }
 
-        TryAssignUnitToTask(unit);
-    });
+        freeingNow.Clear();
+    }
 
     protected override void Awake() => Mediator.Of(this)?.Add(this);
 

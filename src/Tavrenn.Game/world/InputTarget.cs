@@ -11,7 +11,8 @@ public sealed class InputTarget : Component, ITappable
 
     public ITaskObject? TaskObject => taskObject;
 
-    public bool CanTap => true;
+    /// <summary>Nothing under a shut sector's fog takes a tap, this area included.</summary>
+    public bool CanTap => !Sector.IsShut(GameObject);
 
     /// <summary>Forwards without asking the target's <see cref="ITappable.CanTap"/>.</summary>
     public void Tap()

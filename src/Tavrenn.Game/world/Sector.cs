@@ -27,6 +27,9 @@ public sealed class Sector : Component, ILockable
     /// <summary>True while the unlock show runs.</summary>
     public bool IsUnlocking { get; private set; }
 
+    /// <summary>Whether <paramref name="part"/> lies in a sector still shut under its fog: nothing there takes a tap.</summary>
+    public static bool IsShut(GameObject part) => part.GetComponentInParent<Sector>() is { IsLock: true };
+
     public void Setup()
     {
         if (isDefaultSector)
@@ -49,6 +52,13 @@ public sealed class Sector : Component, ILockable
             interactable.Setup();
         }
 
+        // Whatever holds a sector shut may have tried to lock it before its objects woke (a follower
+        // buffer acts in its own Awake), so a still-shut sector locks its unreleased objects itself.
+        if (IsLock)
+        {
+            LockUnreleased();
+        }
+
         if (isDefaultSector)
         {
             AddWalkableArea();
@@ -68,6 +78,17 @@ public sealed class Sector : Component, ILockable
     }
 
     public void Unlock(bool isImmediate) => Run(() => UnlockAsync(isImmediate));
+
+    private void LockUnreleased()
+    {
+        foreach (var interactable in interactables)
+        {
+            if (interactable is ILockable { IsLock: true } lockable)
+            {
+                lockable.Lock();
+            }
+        }
+    }
 
     /// <summary>Gathers every settable object under the sector, in hierarchy order; done when the sector wakes.</summary>
     public void CollectInteractables()

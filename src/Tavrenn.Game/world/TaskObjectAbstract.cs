@@ -74,7 +74,7 @@ public abstract class TaskObjectAbstract<TData> : Component, ITaskObject, ILocke
 
     public virtual bool IsActive { get; protected set; }
 
-    public virtual bool CanTap => isActiveForInput && (currentInteractionPopup is null || !currentInteractionPopup.IsValid);
+    public virtual bool CanTap => isActiveForInput && (currentInteractionPopup is null || !currentInteractionPopup.IsValid) && !Sector.IsShut(GameObject);
 
     public virtual bool IsPrimitiveInteractionTarget => true;
 

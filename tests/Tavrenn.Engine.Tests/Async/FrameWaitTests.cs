@@ -13,6 +13,11 @@ public class FrameWaitTests
         { "zero frames", 1 },
         { "until frame 5", 5 },
         { "while frame < 3", 3 },
+
+        // The task-less callbacks resume where the awaited waits of the same kind do.
+        { "callback next frame", 2 },
+        { "callback after 0.25 seconds", 4 },
+        { "callback after 0 seconds", 2 },
     };
 
     [Theory]
@@ -34,6 +39,9 @@ public class FrameWaitTests
                 case "zero frames": await a.Frames(0); break;
                 case "until frame 5": await a.WaitUntil(() => scene.Time.FrameCount >= 5); break;
                 case "while frame < 3": await a.WaitWhile(() => scene.Time.FrameCount < 3); break;
+                case "callback next frame": a.CallNextFrame(() => resumedAt = scene.Time.FrameCount); return;
+                case "callback after 0.25 seconds": a.CallAfterSeconds(0.25f, () => resumedAt = scene.Time.FrameCount); return;
+                case "callback after 0 seconds": a.CallAfterSeconds(0f, () => resumedAt = scene.Time.FrameCount); return;
             }
 
             resumedAt = scene.Time.FrameCount;

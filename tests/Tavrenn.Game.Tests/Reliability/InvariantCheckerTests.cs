@@ -19,6 +19,7 @@ public class InvariantCheckerTests
         ["a pile that grows back"] = (null, g => g.Object<SimpleResourcesContainer>(PlankPile).ChangeBalance(ResourceType.Wood, -1), nameof(LootInvariant)),
         ["a delivery no container gave"] = (null, g => g.Get<StoragesManager>().GetStoragePartByResourceType(ResourceType.Wood)!.AddResource(g.Get<ResourcesManager>().GetResource(ResourceType.Wood)), nameof(LootInvariant)),
         ["the tutorial going back"] = (g => g.PlayerDB.tutorialIndex = 3, g => g.PlayerDB.tutorialIndex = 2, nameof(ProgressInvariant)),
+        ["a craft paid out twice"] = (null, g => g.PlayerDB.buildingItemsLevels[BuildingType.Workbench] = 2, nameof(ProgressInvariant)),
         ["a survivor invited past the beds"] = (null, g => g.Get<UnitsManager>().AddUnit("Ivo"), nameof(UnitsInvariant)),
         ["a warning in the log"] = (null, g => g.Scene.Log.Warning("something went wrong"), nameof(CleanLogInvariant)),
     };

@@ -61,10 +61,13 @@ internal sealed class SoakReport
         return sum;
     }
 
+    /// <summary>Hours (however many), minutes and seconds.</summary>
+    private static string Clock(TimeSpan time) => FormattableString.Invariant($"{(int)time.TotalHours}:{time.Minutes:00}:{time.Seconds:00}");
+
     public override string ToString()
     {
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"soak: {Frames} frames, {TimeSpan.FromSeconds(GameSeconds):h\\:mm\\:ss} of game time in {Wall:h\\:mm\\:ss} of wall time");
+        text.AppendLine(CultureInfo.InvariantCulture, $"soak: {Frames} frames, {Clock(TimeSpan.FromSeconds(GameSeconds))} of game time in {Clock(Wall)} of wall time");
         text.AppendLine(CultureInfo.InvariantCulture, $"restarts: {Restarts.Values.Sum()} ({string.Join(", ", Restarts.OrderBy(r => r.Key, StringComparer.Ordinal).Select(r => $"{r.Value} {r.Key}"))})");
         text.AppendLine(CultureInfo.InvariantCulture, $"milestones started from ({MilestonesStarted.Count}): {string.Join("; ", MilestonesStarted)}");
         text.AppendLine(CultureInfo.InvariantCulture, $"covered ({Covered.Count}): {string.Join("; ", Covered)}");

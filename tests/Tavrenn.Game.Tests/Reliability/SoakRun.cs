@@ -17,6 +17,7 @@ internal sealed class SoakRun
 
     private readonly int seed;
     private readonly IReadOnlyList<Milestone> milestones;
+    private readonly int milestoneShare;
     private readonly Random random;
     private readonly Monkey monkey;
     private readonly InvariantChecker checker;
@@ -25,10 +26,12 @@ internal sealed class SoakRun
     private HashSet<string> loadedWith = new();
     private int bootSeed;
 
-    public SoakRun(int seed, IReadOnlyList<Milestone> milestones)
+    /// <param name="milestoneShare">Of every hundred restarts, how many start from a milestone (the rest mostly save and load).</param>
+    public SoakRun(int seed, IReadOnlyList<Milestone> milestones, int milestoneShare = 25)
     {
         this.seed = seed;
         this.milestones = milestones;
+        this.milestoneShare = milestoneShare;
         random = new Random(seed);
         monkey = new Monkey(new Random(seed * 7919 + 1));
         checker = new InvariantChecker(seed);
@@ -63,12 +66,10 @@ internal sealed class SoakRun
                 break;
             }
 
-            scene = random.Next(0, 100) switch
-            {
-                < 70 => Reloaded(scene, data),
-                < 95 => FromMilestone(Next(order), data),
-                _ => Boot(data, newGame: true, "a new game", continuesGame: false),
-            };
+            var roll = random.Next(0, 100);
+            scene = roll < 5 ? Boot(data, newGame: true, "a new game", continuesGame: false)
+                : roll < 5 + milestoneShare ? FromMilestone(Next(order), data)
+                : Reloaded(scene, data);
         }
 
         report.Wall = clock.Elapsed;

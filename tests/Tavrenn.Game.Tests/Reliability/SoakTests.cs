@@ -20,8 +20,9 @@ public class SoakTests
     [Fact]
     public void A_short_soak_from_every_milestone_breaks_no_rule()
     {
-        var milestones = MilestoneSaves.All;
-        var report = new SoakRun(3, milestones).Run(soak => soak.MilestonesStarted.Count < milestones.Count || soak.Frames < 60_000);
+        Assert.True(BotMilestoneSaves.All.Count > 0, "the bot kept no milestone save: " + BotMilestoneSaves.Outcome);
+        var milestones = MilestoneSaves.All.Concat(BotMilestoneSaves.All).ToList();
+        var report = new SoakRun(3, milestones, milestoneShare: 60).Run(soak => soak.MilestonesStarted.Count < milestones.Count || soak.Frames < 60_000);
 
         output.WriteLine(report.ToString());
         Assert.True(report.Breaches.Count == 0, report.ToString());
@@ -36,7 +37,7 @@ public class SoakTests
         var wall = TimeSpan.FromMinutes(double.Parse(minutes, CultureInfo.InvariantCulture));
         var seed = int.Parse(Environment.GetEnvironmentVariable("TAVRENN_SOAK_SEED") ?? "1", CultureInfo.InvariantCulture);
         var runners = int.Parse(Environment.GetEnvironmentVariable("TAVRENN_SOAK_RUNNERS") ?? Math.Max(1, Environment.ProcessorCount / 2).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        var milestones = MilestoneSaves.All;
+        var milestones = MilestoneSaves.All.Concat(BotMilestoneSaves.All).ToList();
 
         // Soaks side by side, one seed each: scenes share nothing, so each runs on its own thread.
         var reports = new SoakReport[runners];
@@ -44,10 +45,11 @@ public class SoakTests
             reports[i] = new SoakRun(seed + i, milestones).Run(soak => soak.Wall < wall));
         var report = SoakReport.Sum(reports);
 
-        output.WriteLine(report.ToString());
+        var text = $"the bot's play for its milestone saves: {BotMilestoneSaves.Outcome}, {BotMilestoneSaves.All.Count} saves{Environment.NewLine}{report}";
+        output.WriteLine(text);
         if (Environment.GetEnvironmentVariable("TAVRENN_SOAK_REPORT") is { Length: > 0 } file)
         {
-            File.WriteAllText(file, report.ToString());
+            File.WriteAllText(file, text);
         }
 
         Assert.True(report.Breaches.Count == 0, report.ToString());

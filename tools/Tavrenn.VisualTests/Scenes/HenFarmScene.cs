@@ -77,16 +77,6 @@ public static class HenFarmScene
                 camera.ZoomAtCentre(camera.Size - 6f);
             }
 
-            // A restored farm lets its hens out anywhere on the map; for the picture they roam in front of it.
-            if (frames == LaidAtFrame - 10)
-            {
-                var hens = Scene.FindObjectsOfType<Hen>();
-                for (var i = 0; i < hens.Count; i++)
-                {
-                    hens[i].agent?.Warp(farm + new Vector3(-3.2f + (1.4f * i), 0f, -1.6f - (1.2f * i)));
-                }
-            }
-
             if (frames != LaidAtFrame)
             {
                 return;

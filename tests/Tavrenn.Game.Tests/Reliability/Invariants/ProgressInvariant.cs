@@ -2,9 +2,14 @@ using Tavrenn.Engine;
 
 namespace Tavrenn.Game.Tests;
 
-/// <summary>The tutorial's step and every building and tool level only ever go forward, a load included.</summary>
+/// <summary>
+/// The tutorial's step and every building and tool level only ever go forward, a load included; and a
+/// level rises one at a time, so no craft is paid out twice.
+/// </summary>
 internal sealed class ProgressInvariant : IGameInvariant
 {
+    private const string TutorialStep = "tutorial step";
+
     private Dictionary<string, int> lastSeen = new();
 
     public string? Attach(Scene scene, bool continuesGame)
@@ -33,13 +38,21 @@ internal sealed class ProgressInvariant : IGameInvariant
             }
         }
 
+        foreach (var (name, value) in now)
+        {
+            if (name != TutorialStep && value > before.GetValueOrDefault(name) + 1)
+            {
+                return $"{what} raised the {name} from {before.GetValueOrDefault(name)} to {value} at once";
+            }
+        }
+
         return null;
     }
 
     private static Dictionary<string, int> Progress(Scene scene)
     {
         var player = Mediator.Of(scene)!.Get<PlayerDB>()!;
-        var progress = new Dictionary<string, int> { ["tutorial step"] = player.tutorialIndex };
+        var progress = new Dictionary<string, int> { [TutorialStep] = player.tutorialIndex };
         foreach (var (kind, level) in player.buildingItemsLevels)
         {
             progress[$"{kind} level"] = level;
