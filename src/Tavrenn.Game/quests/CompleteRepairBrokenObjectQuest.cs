@@ -12,6 +12,15 @@ public sealed class CompleteRepairBrokenObjectQuest : QuestBase
 
     public override ITaskObject? GetQuestTarget() => brokenObject;
 
+    /// <summary>The vehicle itself takes no part; the focus shows the first part still to be fitted.</summary>
+    public override void TryFocusQuestTarget()
+    {
+        if (brokenObject?.TryFocusMissingPart() != true)
+        {
+            base.TryFocusQuestTarget();
+        }
+    }
+
     protected override bool IsAllowPointers() => true;
 
     protected override void RunInternal()

@@ -51,8 +51,9 @@ public sealed class CraftBuildingQuest : QuestBase, IBuildingLevelQuest, IItemRe
     }
 
     /// <summary>
-    /// The world hand on the building; it goes when the building shows its craft screen and comes back
-    /// once that screen has closed, unless the craft has started.
+    /// The world hand on the building; when the building shows its craft screen the hand moves onto the
+    /// screen's build button (if it can be pressed) and comes back once that screen has closed, unless
+    /// the craft has started.
     /// </summary>
     protected override void HandPointerLogic()
     {
@@ -71,6 +72,11 @@ public sealed class CraftBuildingQuest : QuestBase, IBuildingLevelQuest, IItemRe
             {
                 var screens = Resolve<IQuestScreens>();
                 await Scene.Async.NextFrame(Owner.Lifetime);
+                if (State == QuestRunState.Listening && !IsHide && IsAllowPointers() && IsValid())
+                {
+                    SetHand(Resolve<IQuestPointers>()?.ShowCraftButtonHand(buildingType));
+                }
+
                 await Scene.Async.WaitWhile(() => screens?.HasLockerScreens() == true, Owner.Lifetime);
                 if (State == QuestRunState.Listening && !IsHide && IsAllowPointers())
                 {

@@ -43,13 +43,20 @@ public sealed class CraftToolQuest : QuestBase, IItemRequirement
         tools.OnCraftTool += craftListener;
     }
 
-    /// <summary>The hand waits on the main screen's tools button; without a tools creator there is nothing to point at.</summary>
+    /// <summary>
+    /// The hand waits on the main screen's tools button; when a screen showing the tool opens, it moves
+    /// onto the tool's craft button (if it can be pressed) and comes back to the tools button once the
+    /// screen has closed, unless the craft has started. Without a tools creator there is nothing to point at.
+    /// </summary>
     protected override void HandPointerLogic()
     {
-        if (GetQuestTarget() is not null)
+        if (GetQuestTarget() is null)
         {
-            SetHand(Resolve<IQuestPointers>()?.ShowScreenHand(QuestScreenButton.ToolsCraft));
+            return;
         }
+
+        SetHand(Resolve<IQuestPointers>()?.ShowScreenHand(QuestScreenButton.ToolsCraft));
+        ListenScreens(pointers => pointers.ShowCraftButtonHand(toolType), () => IsAllowPointers());
     }
 
     private void CraftListener(ToolType crafted)

@@ -20,7 +20,12 @@ public sealed class HazardZoneQuest : QuestBase
         hazardZone!.OnCompleteInteract += completeListener;
     }
 
-    protected override void HandPointerLogic() => WorldHandUntilPopup(hazardZone);
+    /// <summary>The world hand on the zone; in the zone's screen, on its start button while an expedition can be sent.</summary>
+    protected override void HandPointerLogic()
+    {
+        WorldHandUntilPopup(hazardZone);
+        ListenScreens(pointers => pointers.ShowExpeditionStartHand(), () => hazardZone is { HasActiveExpedition: false });
+    }
 
     private void CompleteListener()
     {

@@ -17,6 +17,9 @@ public interface IQuestScreens
     /// <summary>Marks a quest as in the middle of its dialog (between its lines too), so that nothing else talks over it.</summary>
     void SetConversation(IQuest quest, bool isTalking);
 
+    /// <summary>True while a quest is in the middle of its dialog or a line is on screen.</summary>
+    bool IsInConversation { get; }
+
     void AddQuestView(IQuest quest);
 
     void RemoveQuestView(IQuest quest);

@@ -6,6 +6,9 @@ public sealed class InteractPrimaryQuest : InteractQuest
 {
     private Action? releaseListener;
 
+    /// <summary>A released object is never released again, whatever state it takes afterwards (a cleared vehicle stands idle for its repairs).</summary>
+    public override bool IsValid() => base.IsValid() && taskObject!.IsLock;
+
     protected override void SubscribeOnInteract()
     {
         releaseListener ??= CompleteListener;

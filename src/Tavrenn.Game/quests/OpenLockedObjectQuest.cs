@@ -8,7 +8,11 @@ public sealed class OpenLockedObjectQuest : QuestBase
 
     private Action? unlockedListener;
 
-    public override bool IsValid() => taskObject is { IsLock: true };
+    /// <summary>
+    /// Still to do while what holds the object (its closed sector, a barrier) still holds it: once that
+    /// has opened, the unlock the quest waits for has already happened and would never come again.
+    /// </summary>
+    public override bool IsValid() => taskObject is { IsLock: true, IsLocked: true };
 
     public override ITaskObject? GetQuestTarget() => taskObject;
 
@@ -17,6 +21,13 @@ public sealed class OpenLockedObjectQuest : QuestBase
 
     protected override void RunInternal()
     {
+        // Opened while the quest waited to show (behind a screen or another dialog): nothing left to wait for.
+        if (!taskObject!.IsLocked)
+        {
+            CompleteQuestInvoke();
+            return;
+        }
+
         unlockedListener ??= UnlockedListener;
         taskObject!.OnUnlocked += unlockedListener;
     }

@@ -15,6 +15,7 @@ public abstract class QuestBase : IQuest
     private Mediator? mediator;
     private Action<IUnitsTask>? addedTaskListener;
     private bool isHide;
+    private bool isListeningScreens;
     private GameObject? cacheTutorialHand;
     private GameObject? cacheWaypointIndicator;
 
@@ -132,11 +133,22 @@ public abstract class QuestBase : IQuest
         var screens = Resolve<IQuestScreens>();
         var speakers = new List<Unit>();
         Transform? lastFocus = null;
+
+        // One conversation at a time: a quest started by a tap waits for the one in progress to end, and
+        // a screen opened as the dialog was to begin (a building tapped that moment) is dealt with first.
+        if (screens is not null)
+        {
+            await Scene.Async.WaitWhile(() => screens.IsInConversation || screens.HasLockerScreens(), Owner.Lifetime);
+        }
+
         screens?.SetConversation(this, true);
         try
         {
             foreach (var line in DialogData)
             {
+                // A line never comes up under a finger that is down: the tap lands where it was aimed first.
+                await Scene.Async.WaitWhile(() => PrimaryPointer.Read(Scene.Input) is { IsHeld: true } or { WentUp: true }, Owner.Lifetime);
+
                 var speaker = line.dialogUnitId.Length == 0 ? units?.DefaultUnit : units?.GetUnitById(line.dialogUnitId);
                 if (speaker is not null)
                 {
@@ -318,6 +330,45 @@ public abstract class QuestBase : IQuest
         };
         target.OnShowInteractionRequestPopup += popupListener;
         AddHandListener(() => target.OnShowInteractionRequestPopup -= popupListener);
+    }
+
+    /// <summary>
+    /// While the hand shows, every screen opened over the main screen gets a look one frame later: the
+    /// hand moves onto the button <paramref name="makeHand"/> finds there, or goes when it finds none; once
+    /// the quest may show no screen-locked pointers again (the screen closed), <see cref="HandPointerLogic"/>
+    /// runs again if <paramref name="canRestore"/> allows.
+    /// </summary>
+    protected void ListenScreens(Func<IQuestPointers, GameObject?> makeHand, Func<bool> canRestore)
+    {
+        if (isListeningScreens || Resolve<IQuestScreens>() is not { } screens)
+        {
+            return;
+        }
+
+        isListeningScreens = true;
+        Action<Type> openListener = _ => Owner.Run(async () =>
+        {
+            await Scene.Async.NextFrame(Owner.Lifetime);
+            if (State != QuestRunState.Listening || isHide || !screens.HasLockerScreens() || Resolve<IQuestPointers>() is not { } pointers)
+            {
+                return;
+            }
+
+            // The hand on the main screen would point at a covered button: it moves into the screen, or goes.
+            // It points at nothing while the item is under way or already made (the next level is not asked for).
+            SetHand(canRestore() && IsValid() ? makeHand(pointers) : null);
+            await Scene.Async.WaitWhile(() => screens.HasLockerScreens(), Owner.Lifetime);
+            if (State == QuestRunState.Listening && !isHide && canRestore())
+            {
+                HandPointerLogic();
+            }
+        });
+        screens.OnOpenScreen += openListener;
+        AddHandListener(() =>
+        {
+            screens.OnOpenScreen -= openListener;
+            isListeningScreens = false;
+        });
     }
 
     /// <summary>The world hand on a target until the target opens its popup.</summary>

@@ -28,7 +28,12 @@ public sealed class UpgradeUnitsQuest : QuestBase
         upgrades.OnCompleteUpgrade += upgradeListener;
     }
 
-    protected override void HandPointerLogic() => SetHand(Resolve<IQuestPointers>()?.ShowScreenHand(QuestScreenButton.UpgradeUnits));
+    /// <summary>The hand on the main screen's upgrades button, then on the stat's upgrade button in the upgrade screen while it can be pressed.</summary>
+    protected override void HandPointerLogic()
+    {
+        SetHand(Resolve<IQuestPointers>()?.ShowScreenHand(QuestScreenButton.UpgradeUnits));
+        ListenScreens(pointers => pointers.ShowCraftButtonHand(targetStatType), () => Resolve<UnitsUpgradeManager>()?.HasAnyUpgrade() != true);
+    }
 
     private void UpgradeListener(UnitStatType stat)
     {

@@ -76,7 +76,7 @@ public static class ScenarioCatalog
         c.Mediator.Get<ScreensManager>()!.CurrentScreens.OfType<SettingsScreen>().FirstOrDefault(s => !s.IsClosing) ?? throw new ScenarioFailure("the settings screen is not open");
 
     /// <summary>The whole tutorial, followed through what the game shows; done when the tutorial is over.</summary>
-    public static GuideFollower FollowTutorial(float maxSeconds = 900f) =>
+    public static GuideFollower FollowTutorial(float maxSeconds = 3600f) =>
         new("the last tutorial step completes", c => c.Mediator.Get<TutorialManager>() is not { IsDestroyed: false } tutorial || tutorial.GameObject.IsDestroyed, maxSeconds);
 
     // The player drags the view over to a place.

@@ -14,6 +14,10 @@ public class TapStep : ScenarioStep
     private bool isStoryClear;
     private bool isInView;
     private bool isBringing;
+    private int viewWaitFrames;
+
+    // Two seconds of frames at most: a view that keeps moving is tapped anyway, as an impatient finger would.
+    private const int MaxViewWaitFrames = 120;
 
     /// <param name="aim">Where to tap, worked out once, on the frame the finger goes down.</param>
     /// <param name="readsStoryFirst">Read and dismiss a dialog in the way first, as a player would.</param>
@@ -31,17 +35,24 @@ public class TapStep : ScenarioStep
 
     public override bool NeedsFrame(ScenarioContext context)
     {
-        if (story is not null && !isStoryClear)
+        // Until the finger goes down, a dialog that begins (also one a glide of the view waits for) is read first.
+        if (story is not null && frame == 0 && (!isStoryClear || Mediator.Of(context.Scene)?.Get<ScreensManager>() is { IsInConversation: true }))
         {
-            if (!story.IsClear(context))
+            isStoryClear = story.IsClear(context);
+            if (!isStoryClear)
             {
                 return true;
             }
-
-            isStoryClear = true;
         }
 
         if (!isInView && !BringIntoView(context))
+        {
+            return true;
+        }
+
+        // A finger waits for the view to settle: a tap aimed while the camera glides (and a world popup's
+        // button with it) lands somewhere else.
+        if (frame == 0 && IsViewMoving(context) && viewWaitFrames++ < MaxViewWaitFrames)
         {
             return true;
         }
@@ -59,6 +70,9 @@ public class TapStep : ScenarioStep
                 return false;
         }
     }
+
+    private static bool IsViewMoving(ScenarioContext context) =>
+        Mediator.Of(context.Scene)?.Get<CameraManager>()?.IsFocusProcess == true || context.Scene.Camera.IsBlending;
 
     // True once the target shows on the screen clear of the interface; until then glides the view to it, once.
     private bool BringIntoView(ScenarioContext context)

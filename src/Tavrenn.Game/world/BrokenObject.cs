@@ -9,7 +9,7 @@ namespace Tavrenn;
 /// part here and works on the vehicle for <see cref="repairTime"/>. With every part fitted it is
 /// repaired, drives out along <see cref="drivePath"/> and the end-of-game panel shows.
 /// </summary>
-public sealed class BrokenObject : TaskObjectAbstract<BrokenObjectData>, IBrokenObject
+public sealed class BrokenObject : TaskObjectAbstract<BrokenObjectData>, IBrokenObject, IRepairableObject
 {
     public float repairTime = 5f;
     public GameObject? blockageObject;
@@ -91,6 +91,21 @@ public sealed class BrokenObject : TaskObjectAbstract<BrokenObjectData>, IBroken
         foreach (var part in parts)
         {
             if (part.IsLock && !part.IsRepaired && !IsRepairedPart(part))
+            {
+                this.Resolve<IWorldCamera>()?.Focus(part.Transform.Position, 0f, withZoom: false, withDeactivate: true).Forget(Scene.Log);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Glides the camera to the first part not fitted yet, in list order; false when every part is fitted.</summary>
+    public bool TryFocusMissingPart()
+    {
+        foreach (var part in brokenParts)
+        {
+            if (part is not null && !part.IsRepaired && !IsRepairedPart(part))
             {
                 this.Resolve<IWorldCamera>()?.Focus(part.Transform.Position, 0f, withZoom: false, withDeactivate: true).Forget(Scene.Log);
                 return true;

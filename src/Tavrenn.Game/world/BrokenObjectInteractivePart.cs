@@ -7,7 +7,7 @@ namespace Tavrenn;
 /// ends with a unit carrying it to the vehicle and fitting it there. It stays locked until the
 /// vehicle is cleared, and only one part at a time may be on its way.
 /// </summary>
-public sealed class BrokenObjectInteractivePart : TaskObjectAbstract<BrokenObjectPartData>, IBrokenObjectPart
+public sealed class BrokenObjectInteractivePart : TaskObjectAbstract<BrokenObjectPartData>, IBrokenObjectPart, IRepairablePart
 {
     public BrokenObjectPartType brokenObjectPartType;
 

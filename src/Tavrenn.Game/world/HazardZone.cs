@@ -10,7 +10,7 @@ namespace Tavrenn;
 /// reward pile appears and is carried home. The zone can be entered again and again; its record
 /// keeps the running expedition, timer and pile across a restart.
 /// </summary>
-public sealed class HazardZone : TaskObjectAbstract<HazardZoneData>, IExpeditionZone
+public sealed class HazardZone : TaskObjectAbstract<HazardZoneData>, IExpeditionZone, IHazardZoneObject
 {
     /// <summary>Delay of the change of clothes, so it happens as the unit sets off.</summary>
     public const float ClothesChangeDelay = 0.5f;
@@ -71,6 +71,8 @@ public sealed class HazardZone : TaskObjectAbstract<HazardZoneData>, IExpedition
 
     /// <summary>An expedition exists, from its order until its pile has been carried home.</summary>
     public bool IsActiveExpedition { get; private set; }
+
+    bool IHazardZoneObject.HasActiveExpedition => IsActiveExpedition;
 
     public int MinExpeditionUnitsAmount => config.MinUnitsAmount;
 

@@ -56,10 +56,13 @@ public sealed class TaskObjectsManager : Component, IManager
 
     public void ResetImmediateInteractionTarget() => immediateInteractionTarget = null;
 
-    /// <summary>The quest's target when one is set, else the nearest available target (the first on a tie).</summary>
+    /// <summary>
+    /// The quest's target when one is set and can be worked on now, else the nearest available target (the
+    /// first on a tie): a target still short of its price or tool leaves the hint to what would pay for it.
+    /// </summary>
     public bool TryGetClosestAvailableInteractionTarget(Vector3 position, out IInteractionTarget? target)
     {
-        if (immediateInteractionTarget is not null)
+        if (immediateInteractionTarget is not null and not ITaskObject { CurrentInteractionState: InteractionState.Lock })
         {
             target = immediateInteractionTarget;
             return true;

@@ -21,9 +21,13 @@ public class LevelRulesTests
     {
         using var content = new ContentCopy();
         File.Delete(content.File(Yard));
+        var withTutorial = GameBoot.Check(content.Path).Format();
 
+        // The tutorial hangs under the yard: without it the level is built, and the rules find no default sector.
+        File.Delete(content.File("level/60-tutorial.json"));
         var report = GameBoot.Check(content.Path);
 
+        Assert.Contains("level/60-tutorial.json: Tutorial: parent 'Level/Yard' is not a node of an earlier file", withTutorial);
         Assert.True(report.HasProblems);
         Assert.Contains("level/10-yard.json: the file is missing; the game needs it", report.Format());
         Assert.Contains("the level needs exactly one default sector", report.Format());

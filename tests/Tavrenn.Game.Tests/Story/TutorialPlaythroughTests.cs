@@ -22,10 +22,11 @@ public class TutorialPlaythroughTests
         game.RunUntilUnread(() => game.Get<ScreensManager>().CurrentDialog is not null, 5f, "Mara speaks again");
         Assert.Equal(0, game.PlayerDB.tutorialIndex);
 
-        // At three quests along the chain: the same quest, with the same slot.
-        foreach (var index in new[] { 1, 2, 4 })
+        // At three quests along the chain (a building to craft, a tool to craft, an expedition to send): the
+        // same quest, with the same slot.
+        foreach (var index in new[] { 4, 17, 30 })
         {
-            game.Play(new Scenario("tutorial", "to step " + index, [new GuideFollower("step " + index + " runs", c => StepListens(c, index), 600f)]));
+            game.Play(new Scenario("tutorial", "to step " + index, [new GuideFollower("step " + index + " runs", c => StepListens(c, index), 3600f)]));
             var before = SlotLine(game);
             game = Restart(game, data, events);
             game.RunUntil(() => game.Get<TutorialManager>().CurrentTutorialQuest is QuestBase { State: QuestRunState.Listening }, 10f, "the step listens again");
@@ -38,9 +39,12 @@ public class TutorialPlaythroughTests
         events.AddRange(game.Analytics.Events);
 
         Assert.Equal(stepCount, game.PlayerDB.tutorialIndex);
-        var steps = events.Where(e => e.Name == "quest_step").Select(e => System.Text.Json.JsonDocument.Parse(e.Json).RootElement).ToList();
+        // Quest sources report under their object's name; the tutorial's steps under their number.
+        var steps = events.Where(e => e.Name == "quest_step").Select(e => System.Text.Json.JsonDocument.Parse(e.Json).RootElement)
+            .Where(step => int.TryParse(step.GetProperty("step_id").GetString(), out _)).ToList();
         Assert.Equal(Enumerable.Range(0, stepCount).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), steps.Select(step => step.GetProperty("step_id").GetString()));
-        Assert.Equal("Clear the fallen tree", steps[^1].GetProperty("step_title").GetString());
+        Assert.Equal("Repair the truck", steps[^1].GetProperty("step_title").GetString());
+        Assert.True(game.Object<BrokenObject>("Level/Garage/Truck").IsRepaired);
         Assert.Equal(string.Empty, game.Errors());
     }
 

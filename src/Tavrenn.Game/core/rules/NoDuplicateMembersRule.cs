@@ -45,11 +45,13 @@ public sealed class NoDuplicateMembersRule : ILevelRule
         _ => null,
     };
 
-    // A record is about the kinds its "...Type" fields name; one without such fields may repeat.
+    // A record is about the kinds its "...Type" fields name; one without such fields may repeat. A quest
+    // is also about the level it asks for: a chain may ask for a building's first level and later its second.
     private static string? KindOf(object record)
     {
         var kinds = record.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(field => field.FieldType.IsEnum && field.Name.EndsWith("Type", StringComparison.Ordinal))
+            .Where(field => (field.FieldType.IsEnum && field.Name.EndsWith("Type", StringComparison.Ordinal))
+                || (record is IQuest && field.Name == "targetLevel"))
             .Select(field => $"{field.Name} {field.GetValue(record)}")
             .ToArray();
         return kinds.Length == 0 && record is not IRequiredCondition ? null : $"{record.GetType().Name} ({string.Join(", ", kinds)})";

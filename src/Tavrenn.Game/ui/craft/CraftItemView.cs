@@ -29,6 +29,9 @@ public sealed class CraftItemView : Component
 
     public ICraftItemViewHandler? CraftItemViewHandler => craftItemViewHandler;
 
+    /// <summary>The item the row shows (a building or tool kind), once set up.</summary>
+    public Enum? ItemKind { get; private set; }
+
     public bool IsHighlighted => highlightBackground?.GameObject.ActiveSelf == true;
 
     public void Setup<TEnum>(CreatingManagerAbstract<TEnum> creatingManager, TEnum itemType)
@@ -36,6 +39,7 @@ public sealed class CraftItemView : Component
     {
         craftItemViewHandler?.ResetData();
         requiredItemDraftView?.GameObject.SetActive(false);
+        ItemKind = itemType;
         var handler = new CraftItemViewHandler<TEnum>(creatingManager, itemType);
         craftItemViewHandler = handler;
         if (levelView is not null && descriptionLineView is not null && processView is not null && requiredView is not null && purchaseView is not null)

@@ -100,6 +100,27 @@ public sealed class CraftScreen : ScreenBase, ICraftScreen
         }
     }
 
+    /// <summary>Moves a row to the top of the list, highlighted, and scrolls the list up to it.</summary>
+    public void BringToTop(CraftItemView row)
+    {
+        if (!craftItemViews.Remove(row))
+        {
+            return;
+        }
+
+        craftItemViews.Insert(0, row);
+        row.Highlight();
+        for (var i = 0; i < craftItemViews.Count; i++)
+        {
+            craftItemViews[i].Transform.SiblingIndex = i + 1;
+        }
+
+        if (scrollRect is not null)
+        {
+            scrollRect.VerticalNormalizedPosition = 1f;
+        }
+    }
+
     public void SetHeader(string headerName, Sprite? icon) => CraftScreenParts.SetHeader(headerText, headerImage, headerName, icon);
 
     /// <summary>Shows the row of <paramref name="buildingType"/> above the list; <see cref="BuildingType.Unknown"/> shows none.</summary>

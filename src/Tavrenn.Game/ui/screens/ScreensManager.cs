@@ -59,7 +59,7 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, I
         overlay = this.Resolve<MainCanvas>();
         gameScreen = OpenScreen<GameScreen>();
         var pointersConfig = this.Resolve<ConfigsManager>()?.Get<PointersConfig>() ?? new PointersConfig();
-        pointers = new QuestPointers(Scene, pointersConfig, () => overlay, () => gameScreen);
+        pointers = new QuestPointers(Scene, pointersConfig, () => overlay, () => gameScreen, () => currentScreens);
     }
 
     /// <summary>
@@ -91,6 +91,7 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, I
         }
 
         screen.Setup();
+
         currentScreens.Add(screen);
         OnOpenScreen?.Invoke(screen);
         OnOpenScreenType?.Invoke(screen.GetType());
@@ -223,6 +224,10 @@ public sealed class ScreensManager : Component, IManager, ISectorUnlockScreen, I
     public GameObject? ShowPopupButtonHand(Transform button) => pointers?.ShowPopupButtonHand(button);
 
     public GameObject? ShowScreenHand(QuestScreenButton button) => pointers?.ShowScreenHand(button);
+
+    public GameObject? ShowCraftButtonHand(Enum item) => pointers?.ShowCraftButtonHand(item);
+
+    public GameObject? ShowExpeditionStartHand() => pointers?.ShowExpeditionStartHand();
 
     public GameObject? ShowWaypoint(Transform target) => pointers?.ShowWaypoint(target);
 

@@ -7,4 +7,7 @@ public interface IRepairableObject : ITaskObject
     event Action? OnCompleteRepair;
 
     bool IsRepaired { get; }
+
+    /// <summary>Glides the camera to the first part still to be fitted; false when none is left.</summary>
+    bool TryFocusMissingPart();
 }
