@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tavrenn.Engine;
@@ -6,8 +7,9 @@ namespace Tavrenn.Desktop;
 
 /// <summary>
 /// Renders the icon catalog's models into textures: each mesh lit by the world's shader from a fixed
-/// three-quarter view, framed to fill the picture, on a transparent background. A model is rendered once
-/// and again only when its name is registered with another model.
+/// three-quarter view, framed to fill the picture, on a transparent background. An icon is rendered when a
+/// frame first shows it, and the others a few at a time in later frames, so the first frame waits only for
+/// the icons it shows; a model is rendered again only when its name is registered with another model.
 /// </summary>
 internal sealed unsafe class IconRenderer : IDisposable
 {
@@ -19,8 +21,10 @@ internal sealed unsafe class IconRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
     private readonly Dictionary<string, (RenderTexture2D Target, Engine.Mesh Mesh)> icons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Engine.Mesh> models = new(StringComparer.Ordinal);
     private Material material;
-    private int renderedVersion = -1;
+    private int indexedVersion = -1;
+    private int aheadCursor;
 
     public IconRenderer(IconCatalog catalog)
     {
@@ -29,27 +33,60 @@ internal sealed unsafe class IconRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
+    /// <summary>Icons rendered so far.</summary>
     public int Count => icons.Count;
 
-    /// <summary>Renders what the catalog gained or changed since the last call; call outside any other texture mode.</summary>
-    public void Update()
+    /// <summary>Icons whose model is not rendered yet, or rendered as an older model.</summary>
+    public int Pending
     {
-        if (catalog.Version == renderedVersion)
+        get
         {
-            return;
-        }
+            Index();
+            var pending = 0;
+            foreach (var entry in catalog.Entries)
+            {
+                if (!IsCurrent(entry.SpriteName, entry.Mesh))
+                {
+                    pending++;
+                }
+            }
 
-        renderedVersion = catalog.Version;
-        foreach (var entry in catalog.Entries)
+            return pending;
+        }
+    }
+
+    /// <summary>Renders the icon of a sprite name now unless it is rendered from its current model; call outside any other texture mode.</summary>
+    public void Ensure(string spriteName)
+    {
+        Index();
+        if (models.TryGetValue(spriteName, out var mesh) && !IsCurrent(spriteName, mesh))
         {
-            if (icons.TryGetValue(entry.SpriteName, out var icon) && ReferenceEquals(icon.Mesh, entry.Mesh))
+            Render(spriteName, mesh);
+        }
+    }
+
+    /// <summary>
+    /// Renders icons no frame has shown yet, in the catalog's order, until <paramref name="budget"/> is spent
+    /// (at least one when any is left); call outside any other texture mode.
+    /// </summary>
+    public void RenderAhead(TimeSpan budget)
+    {
+        Index();
+        var entries = catalog.Entries;
+        var start = Stopwatch.GetTimestamp();
+        while (aheadCursor < entries.Count)
+        {
+            var entry = entries[aheadCursor++];
+            if (IsCurrent(entry.SpriteName, entry.Mesh))
             {
                 continue;
             }
 
-            var target = icon.Target.Id != 0 ? icon.Target : Raylib.LoadRenderTexture(Size, Size);
-            Render(entry.Mesh, target);
-            icons[entry.SpriteName] = (target, entry.Mesh);
+            Render(entry.SpriteName, entry.Mesh);
+            if (Stopwatch.GetElapsedTime(start) >= budget)
+            {
+                return;
+            }
         }
     }
 
@@ -110,7 +147,33 @@ internal sealed unsafe class IconRenderer : IDisposable
         return (view, projection);
     }
 
-    private void Render(Engine.Mesh mesh, RenderTexture2D target)
+    /// <summary>The catalog by sprite name, made again when it changed; a change also sends the look-ahead back to the start.</summary>
+    private void Index()
+    {
+        if (catalog.Version == indexedVersion)
+        {
+            return;
+        }
+
+        indexedVersion = catalog.Version;
+        aheadCursor = 0;
+        models.Clear();
+        foreach (var entry in catalog.Entries)
+        {
+            models[entry.SpriteName] = entry.Mesh;
+        }
+    }
+
+    private bool IsCurrent(string spriteName, Engine.Mesh mesh) => icons.TryGetValue(spriteName, out var icon) && ReferenceEquals(icon.Mesh, mesh);
+
+    private void Render(string spriteName, Engine.Mesh mesh)
+    {
+        var target = icons.TryGetValue(spriteName, out var icon) ? icon.Target : Raylib.LoadRenderTexture(Size, Size);
+        Draw(mesh, target);
+        icons[spriteName] = (target, mesh);
+    }
+
+    private void Draw(Engine.Mesh mesh, RenderTexture2D target)
     {
         var (view, projection) = Frame(mesh);
         Raylib.BeginTextureMode(target);
