@@ -12,13 +12,16 @@ namespace Tavrenn;
 /// </summary>
 public sealed class PlayerBot
 {
-    /// <summary>Game seconds without a useful tap after which the bot gives up.</summary>
+    /// <summary>Game seconds without a sign that the game moves on after which the bot gives up.</summary>
     public const double StuckSeconds = 600;
 
     /// <summary>How long a tapped object, or one that asked for what the bot cannot give, is left be.</summary>
     public const double RestSeconds = 30;
 
     private const double HandRestSeconds = 12;
+
+    /// <summary>A level bought is not bought again this long; a tap that did not take is tried again after it.</summary>
+    private const double BoughtSeconds = 30;
     private const double HintEvery = 30;
     private const double EndReadingSeconds = 2;
     private const double CraftButtonsEvery = 40;
@@ -37,11 +40,12 @@ public sealed class PlayerBot
     private readonly BotPace pace;
     private readonly BotSurvey survey = new();
     private readonly BotMemory memory = new();
+    private readonly BotProgress progress = new();
     private readonly Queue<BotStep> steps = new();
     private readonly List<InputEvent> output = new();
     private readonly HashSet<string> seenTexts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> needs = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> bought = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Level, double At)> bought = new(StringComparer.Ordinal);
     private double now;
     private double lastSnapshotSeconds = double.NaN;
     private double lastRealSeconds = double.NaN;
@@ -103,9 +107,10 @@ public sealed class PlayerBot
             return output;
         }
 
-        if (now - LastUsefulTap > StuckSeconds)
+        progress.Watch(snapshot, now);
+        if (now - progress.LastSeen > StuckSeconds)
         {
-            StuckReason = $"no useful tap for {StuckSeconds / 60:F0} minutes of game time; last: {LastAction}";
+            StuckReason = $"nothing moved on for {StuckSeconds / 60:F0} minutes of game time (no task taken, no quest changed, nothing but eggs gained or spent); last: {LastAction}";
             return output;
         }
 
@@ -125,9 +130,12 @@ public sealed class PlayerBot
             nextActionAt = Math.Max(nextActionAt, now + BotPace.Reading(words));
         }
 
-        if (top != topPanel)
+        // A screen that takes another's place, even one of the same kind, is looked at before it is used;
+        // by then the one before has faded and the new one stands still.
+        var screen = top == "game" ? top : top + ":" + PanelTitle(snapshot, top);
+        if (screen != topPanel)
         {
-            topPanel = top;
+            topPanel = screen;
             plusPresses = 0;
             nextActionAt = Math.Max(nextActionAt, now + pace.Delay(0));
         }
@@ -149,7 +157,7 @@ public sealed class PlayerBot
                 Tap(snapshot.ScreenSize * 0.5f, "tapped the comic on", useful: true);
                 return;
             case "dialog":
-                Tap(FirstButton(snapshot, "dialog")?.Box.Center ?? snapshot.ScreenSize * 0.5f, "read a dialog line", useful: true);
+                Tap(FirstButton(snapshot, "dialog")?.Box.Center ?? snapshot.ScreenSize * 0.5f, $"read a dialog line ({PanelText(snapshot, "dialog")})", useful: true);
                 return;
             case "notice":
                 PressOrClose(snapshot, "notice", ["OK", "Continue"], "answered a notice");
@@ -256,7 +264,7 @@ public sealed class PlayerBot
         if (Enabled(snapshot, "hazard", ["Send", "Make them"]) is { } send)
         {
             followsLook = send.Label != "Send";
-            Tap(send.Box.Center, "pressed " + send.Label + " on the expedition screen", useful: true);
+            Tap(send.Box.Center, "pressed " + send.Label + " on the expedition screen", useful: send.Label == "Send");
             return;
         }
 
@@ -403,7 +411,7 @@ public sealed class PlayerBot
                     if (asked is not null)
                     {
                         // Bought at the level asked for: the same request does not buy it twice.
-                        bought[asked] = needs[asked];
+                        bought[asked] = (needs[asked], now);
                     }
 
                     Tap(button.Box.Center, $"crafted on a {panel} screen ({label} {RowName(snapshot, button)}: {PanelText(snapshot, panel)})", useful: true);
@@ -553,8 +561,10 @@ public sealed class PlayerBot
     {
         var texts = RowTexts(snapshot, button).ToList();
         var level = texts.Select(text => LevelShown(text.Content) ?? 0).DefaultIfEmpty(0).Max();
-        return texts.Select(text => text.Content).FirstOrDefault(name => needs.TryGetValue(name, out var asked) && asked > level && asked > bought.GetValueOrDefault(name));
+        return texts.Select(text => text.Content).FirstOrDefault(name => needs.TryGetValue(name, out var asked) && asked > level && !IsBought(name, asked));
     }
+
+    private bool IsBought(string name, int level) => bought.TryGetValue(name, out var purchase) && purchase.Level >= level && now - purchase.At < BoughtSeconds;
 
     // "Need Storage" comes with "Level 2" beside it.
     private static int NeededLevel(FrameSnapshot snapshot, ShownText need)
@@ -583,8 +593,9 @@ public sealed class PlayerBot
 
     private static string TopPanel(FrameSnapshot snapshot)
     {
-        // The story covers everything; otherwise the last panel drawn lies on top.
-        foreach (var kind in (string[])["comic", "dialog", "menu"])
+        // The comic and the menu cover everything; otherwise the last panel drawn lies on top, a dialog
+        // line too: a screen opened the moment it began is drawn over it and is closed first.
+        foreach (var kind in (string[])["comic", "menu"])
         {
             if (HasPanel(snapshot, kind))
             {
@@ -608,6 +619,9 @@ public sealed class PlayerBot
 
         return "game";
     }
+
+    private static string PanelTitle(FrameSnapshot snapshot, string panel) =>
+        snapshot.Texts.FirstOrDefault(text => text.Panel == panel && text.Content.Length > 1).Content ?? string.Empty;
 
     private static string PanelText(FrameSnapshot snapshot, string panel) =>
         string.Join(" | ", snapshot.Texts.Where(text => text.Panel == panel).Select(text => text.Content.Replace('\n', ' ')).Take(12));

@@ -148,6 +148,53 @@ public class PlayerBotTests
         Assert.Null(move);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Taps_that_lead_nowhere_do_not_keep_the_play_going_but_tasks_taken_do(bool takesTasks, bool stuck)
+    {
+        // A hand that keeps pointing at the same button: the bot follows it every time it may.
+        var bot = Zoomed();
+        var frame = Slots(Frame0().Add(new ShownPanel("game", new ScreenBox(0, 0, 1280, 720))).Add(new ShownHand(new Vector2(300, 400), true)), 0);
+        var from = bot.Seconds;
+        for (var time = from; time < from + PlayerBot.StuckSeconds + 30; time += 10 * Frame)
+        {
+            // Every minute a task is taken into a slot and done again, when the game moves on.
+            var busy = takesTasks && (int)(time / 60) % 2 == 0;
+            frame = Slots(Frame0().Add(new ShownPanel("game", new ScreenBox(0, 0, 1280, 720))).Add(new ShownHand(new Vector2(300, 400), true)), busy ? 1 : 0);
+            frame.GameSeconds = time;
+            frame.RealSeconds = time;
+            bot.Think(frame);
+        }
+
+        Assert.True(bot.Taps > 20, $"the bot followed the hand {bot.Taps} times");
+        Assert.Equal(stuck, bot.StuckReason is not null);
+    }
+
+    [Fact]
+    public void A_level_bought_whose_screen_still_offers_it_after_a_while_is_bought_again()
+    {
+        // A popup asks for the Generator at level 2; its craft screen offers the upgrade, but the first tap is lost.
+        var bot = Zoomed();
+        var asks = Popup(0, Button("Show me", 640, 450, "popup"));
+        asks.Add(new ShownText("Need Generator", At(640, 300), "popup")).Add(new ShownText("Level 2", At(640, 340), "popup"));
+        Assert.NotNull(FirstMove(bot, asks));
+        var screen = Slots(Frame0().Add(new ShownPanel("craft", new ScreenBox(200, 100, 900, 500))), 0)
+            .Add(new ShownText("Generator", At(400, 300), "craft")).Add(new ShownText("Level: 1", At(400, 330), "craft"))
+            .Add(Button("Upgrade", 900, 300, "craft")).Add(Button("X", 1050, 120, "craft"));
+
+        var upgrades = 0;
+        var from = bot.Seconds;
+        for (var time = from; time < from + 45; time += Frame)
+        {
+            screen.GameSeconds = time;
+            screen.RealSeconds = time;
+            upgrades += bot.Think(screen).Count(move => move == InputEvent.Down(new Vector2(900, 300)));
+        }
+
+        Assert.InRange(upgrades, 2, 3);
+    }
+
     [Fact]
     public void A_restored_game_whose_clock_starts_again_is_played_on()
     {
