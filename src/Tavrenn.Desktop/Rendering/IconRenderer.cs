@@ -20,9 +20,10 @@ internal sealed unsafe class IconRenderer : IDisposable
     private readonly IconCatalog catalog;
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
-    private readonly Dictionary<string, (RenderTexture2D Target, Engine.Mesh Mesh)> icons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Texture2D Texture, Engine.Mesh Mesh)> icons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Engine.Mesh> models = new(StringComparer.Ordinal);
     private Material material;
+    private RenderTexture2D canvas;
     private int indexedVersion = -1;
     private int aheadCursor;
 
@@ -31,6 +32,7 @@ internal sealed unsafe class IconRenderer : IDisposable
         this.catalog = catalog;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        canvas = Raylib.LoadRenderTexture(Size, Size);
     }
 
     /// <summary>Icons rendered so far.</summary>
@@ -96,7 +98,7 @@ internal sealed unsafe class IconRenderer : IDisposable
         if (icons.TryGetValue(spriteName, out var icon))
         {
             // Render textures are stored bottom row first.
-            sprite = new SpriteTexture(icon.Target.Texture, new Rectangle(0f, 0f, Size, -Size), SpriteStyle.Stretch);
+            sprite = new SpriteTexture(icon.Texture, new Rectangle(0f, 0f, Size, -Size), SpriteStyle.Stretch);
             return true;
         }
 
@@ -108,9 +110,10 @@ internal sealed unsafe class IconRenderer : IDisposable
     {
         foreach (var icon in icons.Values)
         {
-            Raylib.UnloadRenderTexture(icon.Target);
+            Raylib.UnloadTexture(icon.Texture);
         }
 
+        Raylib.UnloadRenderTexture(canvas);
         material.Shader = default;
         Raylib.UnloadMaterial(material);
         shader.Dispose();
@@ -168,15 +171,19 @@ internal sealed unsafe class IconRenderer : IDisposable
 
     private void Render(string spriteName, Engine.Mesh mesh)
     {
-        var target = icons.TryGetValue(spriteName, out var icon) ? icon.Target : Raylib.LoadRenderTexture(Size, Size);
-        Draw(mesh, target);
-        icons[spriteName] = (target, mesh);
+        if (icons.TryGetValue(spriteName, out var old))
+        {
+            Raylib.UnloadTexture(old.Texture);
+        }
+
+        icons[spriteName] = (Draw(mesh), mesh);
     }
 
-    private void Draw(Engine.Mesh mesh, RenderTexture2D target)
+    /// <summary>Renders the model on the canvas and returns the picture as a texture of its own, its smaller levels made.</summary>
+    private Texture2D Draw(Engine.Mesh mesh)
     {
         var (view, projection) = Frame(mesh);
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -205,9 +212,15 @@ internal sealed unsafe class IconRenderer : IDisposable
         CameraView.RestoreCulling();
         Raylib.EndTextureMode();
 
-        // Mipmaps let a large render shrink to a small icon with smooth edges.
-        var texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        // Mipmaps let a large render shrink to a small icon with smooth edges. They are made from the picture
+        // read back (rows bottom first, as the canvas keeps them) rather than by the GPU, whose mipmap pass
+        // costs several times the whole icon under software GL.
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 }
