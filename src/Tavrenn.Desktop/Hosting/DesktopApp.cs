@@ -22,6 +22,8 @@ public static class DesktopApp
 
     public static int Run(string[] args, SceneCatalog scenes)
     {
+        var startup = new StartupPhases();
+        startup.Mark("main");
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -59,7 +61,7 @@ public static class DesktopApp
         var saveDirectory = SaveDirectory(options, dataDirectory);
         var game = new GameSceneBuilder();
         DesktopPreferences? preferences = null;
-        Scene? Build(bool newGame)
+        Scene NewScene()
         {
             var scene = new Scene(seed: 1, name: options.SceneName);
             logFile.Attach(scene.Log);
@@ -67,36 +69,63 @@ public static class DesktopApp
 
             // Read once: the settings (and the listeners writing them back) outlive a rebuilt level.
             preferences ??= DesktopPreferences.Load(dataDirectory, scene.Log.Error);
-            if (hostScene is not null)
-            {
-                hostScene.Build(scene);
-            }
-            else if (!game.TryBuild(scene, saveDirectory, newGame, preferences, Console.Error))
-            {
-                return null;
-            }
-
             return scene;
         }
 
-        var startSave = options.Scenario is { } played ? ScenarioCatalog.Create(played)!.StartSave : null;
-        if (Build(options.NewGame || (options.Scenario is not null && startSave is null)) is not { } first)
+        bool Fill(Scene scene, bool newGame)
         {
+            if (hostScene is null)
+            {
+                return game.TryBuild(scene, saveDirectory, newGame, preferences!, Console.Error);
+            }
+
+            hostScene.Build(scene);
+            return true;
+        }
+
+        Scene? Build(bool newGame)
+        {
+            var scene = NewScene();
+            return Fill(scene, newGame) ? scene : null;
+        }
+
+        var startSave = options.Scenario is { } played ? ScenarioCatalog.Create(played)!.StartSave : null;
+        var firstIsNew = options.NewGame || (options.Scenario is not null && startSave is null);
+        var first = NewScene();
+        DesktopHost? host = null;
+        bool built;
+        if (options.Headless)
+        {
+            built = Fill(first, firstIsNew);
+        }
+        else
+        {
+            // The window opens while the level boots beside it: neither waits for the other.
+            var boot = BackgroundBoot.Start(() => Fill(first, firstIsNew));
+            host = new DesktopHost(options, signals, hostScene?.PlaysMusicLoop == true, preferences!, first.Log, startup);
+            host.Open();
+            built = boot.Join();
+        }
+
+        startup.Mark("level");
+        if (!built)
+        {
+            host?.Dispose();
             game.Dispose();
             return ContentError;
         }
 
         using var session = new GameSession(first, game, Build);
+        using var window = host;
         var player = Player(options, first);
         var autoplay = options.Autoplay ? new AutoplayRun(new AutoplayOptions(options.Seed, options.AutoplayRestarts, options.AutoplaySaveMilestones, dataDirectory), Console.Out) : null;
-        if (options.Headless)
+        if (window is null)
         {
             using var recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, first.Log) : null;
-            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder, options.ReportFrameRate, autoplay);
+            return HeadlessLoop.Run(session, options.Frames, player, signals, recorder, options.ReportFrameRate, autoplay, startup);
         }
 
-        using var host = new DesktopHost(options, session, signals, player, hostScene?.PlaysMusicLoop == true, preferences!, autoplay);
-        return host.Run();
+        return window.Run(session, player, autoplay);
     }
 
     /// <summary>The data directory; a path the system cannot even name is kept as given, and everything that uses it reports it.</summary>

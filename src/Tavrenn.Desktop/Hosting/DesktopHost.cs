@@ -12,39 +12,46 @@ internal sealed class DesktopHost : IDisposable
     public const string Title = "Tavrenn";
 
     private readonly HostOptions options;
-    private readonly GameSession session;
     private readonly ShutdownSignals signals;
     private readonly QualityChoice quality;
-    private readonly ScenarioPlayer? player;
-    private readonly AutoplayRun? autoplay;
     private readonly bool playsMusicLoop;
     private readonly RaylibInput input = new();
     private readonly WindowKeeper window;
     private readonly DesktopPreferences preferences;
-    private Scene scene;
+    private readonly StartupPhases startup;
+
+    // What opening the window says while the level boots on its own thread; it reaches the level's log in Run.
+    private readonly EngineLog openingLog = new();
+    private GameSession session = null!;
+    private ScenarioPlayer? player;
+    private AutoplayRun? autoplay;
+    private Scene scene = null!;
     private SceneRenderer? renderer;
     private RaylibAudioBackend? audio;
     private WavRecorder? recorder;
     private bool windowOpen;
+    private bool windowUsed;
 
-    /// <param name="player">A scenario played over the real input, or null to play by hand.</param>
     /// <param name="playsMusicLoop">The scene wants the audio back end's own music loop.</param>
     /// <param name="preferences">The player's desktop settings: the window, the frame-rate cap and the quality follow them.</param>
-    public DesktopHost(HostOptions options, GameSession session, ShutdownSignals signals, ScenarioPlayer? player, bool playsMusicLoop, DesktopPreferences preferences, AutoplayRun? autoplay = null)
+    /// <param name="log">The first level's log, written only from <see cref="Run"/> on.</param>
+    /// <param name="startup">Where the window, the renderer, the first tick and the first frame mark their moments.</param>
+    public DesktopHost(HostOptions options, ShutdownSignals signals, bool playsMusicLoop, DesktopPreferences preferences, EngineLog log, StartupPhases startup)
     {
-        this.autoplay = autoplay;
         this.options = options;
-        this.session = session;
         this.signals = signals;
-        this.player = player;
         this.playsMusicLoop = playsMusicLoop;
-        scene = session.Scene;
         this.preferences = preferences;
-        quality = QualityChoice.Make(options, preferences.Player, scene.Log);
+        this.startup = startup;
+        quality = QualityChoice.Make(options, preferences.Player, log);
         window = new WindowKeeper(preferences, capFrameRate: !options.ReportFrameRate);
     }
 
-    public int Run()
+    /// <summary>
+    /// Opens the window and the sound. It touches no scene, so it runs while the level boots; what it has to
+    /// say waits until <see cref="Run"/>. False when the window could not be opened.
+    /// </summary>
+    public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(quality.StartQuality == RenderQuality.High ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
@@ -52,22 +59,47 @@ internal sealed class DesktopHost : IDisposable
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            scene.Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
-            return 1;
+            openingLog.Error("The window could not be opened (no display or no OpenGL 3.3).");
+            return false;
         }
 
         windowOpen = true;
+        startup.Mark("window");
         Raylib.SetExitKey(KeyboardKey.Null);
-        input.ShortClicks = X11ButtonPresses.TryOpen(scene.Log);
-        Raylib.SetTargetFPS(options.ReportFrameRate ? 0 : scene.TargetFrameRate);
-        window.Opened(scene.Log);
-        renderer = new SceneRenderer(scene, new PassTimer(options.ReportPasses)) { Quality = quality.Quality };
+        input.ShortClicks = X11ButtonPresses.TryOpen(openingLog);
+        window.Opened(openingLog);
 
-        // miniaudio's own warnings would repeat what the one line below says.
+        // miniaudio's own warnings would repeat what the one line below says. The sound file, when asked for
+        // instead, is opened in Run: the recorder logs every sound into the level's log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, scene.Log) : null;
-        audio = recorder is null ? new RaylibAudioBackend(scene.Log) : null;
+        audio = options.AudioOut is null ? new RaylibAudioBackend(openingLog) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        openingLog.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        return true;
+    }
+
+    /// <param name="player">A scenario played over the real input, or null to play by hand.</param>
+    public int Run(GameSession session, ScenarioPlayer? player, AutoplayRun? autoplay = null)
+    {
+        this.session = session;
+        this.player = player;
+        this.autoplay = autoplay;
+        scene = session.Scene;
+        windowUsed = true;
+        foreach (var entry in openingLog.Entries)
+        {
+            Write(scene.Log, entry);
+        }
+
+        if (!windowOpen)
+        {
+            return 1;
+        }
+
+        Raylib.SetTargetFPS(options.ReportFrameRate ? 0 : scene.TargetFrameRate);
+        renderer = new SceneRenderer(scene, new PassTimer(options.ReportPasses)) { Quality = quality.Quality };
+        startup.Mark("renderer");
+        recorder = options.AudioOut is { } wav ? WavRecorder.Open(wav, scene.Log) : null;
         scene.Audio = (IAudioBackend?)recorder ?? audio!;
         // A picture is taken for someone looking at the game, not at this machine's sound: a screenshot
         // run keeps the notice out of it (the log still says the run is silent).
@@ -79,7 +111,6 @@ internal sealed class DesktopHost : IDisposable
         scene.Haptics = new CameraShakeHaptics(scene.Camera);
         // The game plays its own music through its sound sources; only a test scene wants the built-in loop.
         audio?.SetMusic(options.Frames is null && playsMusicLoop);
-        scene.Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
 
         var clock = Stopwatch.StartNew();
         var bench = new BenchReport(warmFrames: 120);
@@ -107,6 +138,11 @@ internal sealed class DesktopHost : IDisposable
             autoplay?.BeforeFrame(scene);
             scene.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             scene.Tick(Raylib.GetFrameTime());
+            if (frames == 0)
+            {
+                startup.Mark("first-tick");
+            }
+
             if (playing)
             {
                 player!.AfterFrame();
@@ -144,7 +180,8 @@ internal sealed class DesktopHost : IDisposable
             bench.GameFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, renderer.Stats);
             if (frames == 1)
             {
-                bench.FirstFrameDrawn(StartupClock.SinceProcessStart());
+                startup.Mark("first-frame");
+                bench.FirstFrameDrawn(startup.At("first-frame")!.Value);
             }
 
             if (quality.Observe(Raylib.GetFrameTime()))
@@ -193,6 +230,7 @@ internal sealed class DesktopHost : IDisposable
         {
             CeilingFrames.Run(frames, bench);
             Console.Out.WriteLine(bench.Format(quality.Quality, allocation.Report()));
+            Console.Out.WriteLine(startup.Format());
             if (options.ReportPasses)
             {
                 Console.Out.WriteLine(renderer.Passes.Report());
@@ -214,6 +252,22 @@ internal sealed class DesktopHost : IDisposable
         scene.Haptics = new CameraShakeHaptics(scene.Camera);
     }
 
+    private static void Write(EngineLog log, LogEntry entry)
+    {
+        switch (entry.Level)
+        {
+            case LogLevel.Error:
+                log.Error(entry.Message);
+                break;
+            case LogLevel.Warning:
+                log.Warning(entry.Message);
+                break;
+            default:
+                log.Info(entry.Message);
+                break;
+        }
+    }
+
     /// <summary>A line for the player in the notices of the running game.</summary>
     private static void PostNotice(Scene target, string key) => Mediator.Of(target)?.Get<NoticeBoard>()?.Post(Texts.Get(target, key));
 
@@ -229,7 +283,8 @@ internal sealed class DesktopHost : IDisposable
         recorder = null;
         if (windowOpen)
         {
-            scene.Log.Info("Window closed");
+            // Closed before any level ran in it when the level could not be built.
+            (windowUsed ? scene.Log : openingLog).Info("Window closed");
             Raylib.CloseWindow();
             windowOpen = false;
         }

@@ -13,7 +13,8 @@ public static class HeadlessLoop
     /// <param name="recorder">Receives the game's sound (<c>--audio-out</c>), frame by frame; null plays nothing.</param>
     /// <param name="report">Print the start-up, the tick's time and allocation, and game time against wall time.</param>
     /// <param name="autoplay">The player bot's run, which ends the loop when it ends; null plays no bot.</param>
-    public static int Run(GameSession session, int? frames, ScenarioPlayer? player, ShutdownSignals signals, WavRecorder? recorder = null, bool report = false, AutoplayRun? autoplay = null)
+    /// <param name="startup">The moments of the start-up so far, printed with the report after the first tick's.</param>
+    public static int Run(GameSession session, int? frames, ScenarioPlayer? player, ShutdownSignals signals, WavRecorder? recorder = null, bool report = false, AutoplayRun? autoplay = null, StartupPhases? startup = null)
     {
         if (recorder is not null)
         {
@@ -23,7 +24,7 @@ public static class HeadlessLoop
         session.Scene.Log.Info(frames is { } count ? $"Headless run of {count} frames" : "Headless run until the scenario ends");
         var why = "the frames ran out";
         var allocation = new FrameAllocation(warmFrames: Math.Min(120, (frames ?? 240) / 2));
-        var firstTick = TimeSpan.Zero;
+        startup ??= new StartupPhases();
         var ticks = 0;
         var clock = Stopwatch.StartNew();
         for (var i = 0; frames is not { } limit || i < limit; i++)
@@ -57,7 +58,7 @@ public static class HeadlessLoop
             allocation.EndFrame();
             if (ticks++ == 0)
             {
-                firstTick = StartupClock.SinceProcessStart();
+                startup.Mark("first-tick");
             }
 
             if (playing)
@@ -96,7 +97,8 @@ public static class HeadlessLoop
             var game = ticks * (double)FrameTime;
             Console.Out.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"frames={ticks} first-tick={firstTick.TotalMilliseconds:F0}ms tick={wall * 1000 / ticks:F3}ms game-seconds={game:F1} wall-seconds={wall:F3} realtime-ratio={game / Math.Max(wall, 1e-9):F0} {allocation.Report()}"));
+                $"frames={ticks} first-tick={startup.At("first-tick")?.TotalMilliseconds ?? 0:F0}ms tick={wall * 1000 / ticks:F3}ms game-seconds={game:F1} wall-seconds={wall:F3} realtime-ratio={game / Math.Max(wall, 1e-9):F0} {allocation.Report()}"));
+            Console.Out.WriteLine(startup.Format());
         }
 
         session.End(why);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tavrenn.Engine;
@@ -6,8 +7,9 @@ namespace Tavrenn.Desktop;
 
 /// <summary>
 /// Renders the icon catalog's models into textures: each mesh lit by the world's shader from a fixed
-/// three-quarter view, framed to fill the picture, on a transparent background. A model is rendered once
-/// and again only when its name is registered with another model.
+/// three-quarter view, framed to fill the picture, on a transparent background. An icon is rendered when a
+/// frame first shows it, and the others a few at a time in later frames, so the first frame waits only for
+/// the icons it shows; a model is rendered again only when its name is registered with another model.
 /// </summary>
 internal sealed unsafe class IconRenderer : IDisposable
 {
@@ -18,38 +20,75 @@ internal sealed unsafe class IconRenderer : IDisposable
     private readonly IconCatalog catalog;
     private readonly MeshLibrary meshes = new();
     private readonly LitShader shader = new();
-    private readonly Dictionary<string, (RenderTexture2D Target, Engine.Mesh Mesh)> icons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Texture2D Texture, Engine.Mesh Mesh)> icons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Engine.Mesh> models = new(StringComparer.Ordinal);
     private Material material;
-    private int renderedVersion = -1;
+    private RenderTexture2D canvas;
+    private int indexedVersion = -1;
+    private int aheadCursor;
 
     public IconRenderer(IconCatalog catalog)
     {
         this.catalog = catalog;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        canvas = Raylib.LoadRenderTexture(Size, Size);
     }
 
+    /// <summary>Icons rendered so far.</summary>
     public int Count => icons.Count;
 
-    /// <summary>Renders what the catalog gained or changed since the last call; call outside any other texture mode.</summary>
-    public void Update()
+    /// <summary>Icons whose model is not rendered yet, or rendered as an older model.</summary>
+    public int Pending
     {
-        if (catalog.Version == renderedVersion)
+        get
         {
-            return;
-        }
+            Index();
+            var pending = 0;
+            foreach (var entry in catalog.Entries)
+            {
+                if (!IsCurrent(entry.SpriteName, entry.Mesh))
+                {
+                    pending++;
+                }
+            }
 
-        renderedVersion = catalog.Version;
-        foreach (var entry in catalog.Entries)
+            return pending;
+        }
+    }
+
+    /// <summary>Renders the icon of a sprite name now unless it is rendered from its current model; call outside any other texture mode.</summary>
+    public void Ensure(string spriteName)
+    {
+        Index();
+        if (models.TryGetValue(spriteName, out var mesh) && !IsCurrent(spriteName, mesh))
         {
-            if (icons.TryGetValue(entry.SpriteName, out var icon) && ReferenceEquals(icon.Mesh, entry.Mesh))
+            Render(spriteName, mesh);
+        }
+    }
+
+    /// <summary>
+    /// Renders icons no frame has shown yet, in the catalog's order, until <paramref name="budget"/> is spent
+    /// (at least one when any is left); call outside any other texture mode.
+    /// </summary>
+    public void RenderAhead(TimeSpan budget)
+    {
+        Index();
+        var entries = catalog.Entries;
+        var start = Stopwatch.GetTimestamp();
+        while (aheadCursor < entries.Count)
+        {
+            var entry = entries[aheadCursor++];
+            if (IsCurrent(entry.SpriteName, entry.Mesh))
             {
                 continue;
             }
 
-            var target = icon.Target.Id != 0 ? icon.Target : Raylib.LoadRenderTexture(Size, Size);
-            Render(entry.Mesh, target);
-            icons[entry.SpriteName] = (target, entry.Mesh);
+            Render(entry.SpriteName, entry.Mesh);
+            if (Stopwatch.GetElapsedTime(start) >= budget)
+            {
+                return;
+            }
         }
     }
 
@@ -59,7 +98,7 @@ internal sealed unsafe class IconRenderer : IDisposable
         if (icons.TryGetValue(spriteName, out var icon))
         {
             // Render textures are stored bottom row first.
-            sprite = new SpriteTexture(icon.Target.Texture, new Rectangle(0f, 0f, Size, -Size), SpriteStyle.Stretch);
+            sprite = new SpriteTexture(icon.Texture, new Rectangle(0f, 0f, Size, -Size), SpriteStyle.Stretch);
             return true;
         }
 
@@ -71,9 +110,10 @@ internal sealed unsafe class IconRenderer : IDisposable
     {
         foreach (var icon in icons.Values)
         {
-            Raylib.UnloadRenderTexture(icon.Target);
+            Raylib.UnloadTexture(icon.Texture);
         }
 
+        Raylib.UnloadRenderTexture(canvas);
         material.Shader = default;
         Raylib.UnloadMaterial(material);
         shader.Dispose();
@@ -110,10 +150,40 @@ internal sealed unsafe class IconRenderer : IDisposable
         return (view, projection);
     }
 
-    private void Render(Engine.Mesh mesh, RenderTexture2D target)
+    /// <summary>The catalog by sprite name, made again when it changed; a change also sends the look-ahead back to the start.</summary>
+    private void Index()
+    {
+        if (catalog.Version == indexedVersion)
+        {
+            return;
+        }
+
+        indexedVersion = catalog.Version;
+        aheadCursor = 0;
+        models.Clear();
+        foreach (var entry in catalog.Entries)
+        {
+            models[entry.SpriteName] = entry.Mesh;
+        }
+    }
+
+    private bool IsCurrent(string spriteName, Engine.Mesh mesh) => icons.TryGetValue(spriteName, out var icon) && ReferenceEquals(icon.Mesh, mesh);
+
+    private void Render(string spriteName, Engine.Mesh mesh)
+    {
+        if (icons.TryGetValue(spriteName, out var old))
+        {
+            Raylib.UnloadTexture(old.Texture);
+        }
+
+        icons[spriteName] = (Draw(mesh), mesh);
+    }
+
+    /// <summary>Renders the model on the canvas and returns the picture as a texture of its own, its smaller levels made.</summary>
+    private Texture2D Draw(Engine.Mesh mesh)
     {
         var (view, projection) = Frame(mesh);
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -142,9 +212,15 @@ internal sealed unsafe class IconRenderer : IDisposable
         CameraView.RestoreCulling();
         Raylib.EndTextureMode();
 
-        // Mipmaps let a large render shrink to a small icon with smooth edges.
-        var texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        // Mipmaps let a large render shrink to a small icon with smooth edges. They are made from the picture
+        // read back (rows bottom first, as the canvas keeps them) rather than by the GPU, whose mipmap pass
+        // costs several times the whole icon under software GL.
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 }

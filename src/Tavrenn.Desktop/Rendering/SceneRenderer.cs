@@ -3,10 +3,13 @@ using Tavrenn.Engine;
 
 namespace Tavrenn.Desktop;
 
-/// <summary>Draws one frame of the scene: icons not rendered yet, the world, then the UI on top.</summary>
+/// <summary>Draws one frame of the scene: the icons it shows not rendered yet (and a few ahead), the world, then the UI on top.</summary>
 internal sealed class SceneRenderer : IDisposable
 {
     public const string FontFile = "fonts/DejaVuSans.ttf";
+
+    /// <summary>What a frame after the first may spend rendering icons no frame has shown yet (at least one a frame while any is left).</summary>
+    public static readonly TimeSpan IconsAheadBudget = TimeSpan.FromMilliseconds(3);
 
     private static readonly Raylib_cs.Color Background = new(150, 176, 186, 255);
 
@@ -19,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiView uiView;
 
     private readonly Scene scene;
+    private bool drawnOnce;
 
     public SceneRenderer(Scene scene, PassTimer? passes = null)
     {
@@ -54,7 +58,15 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         Stats.Reset();
-        icons.Update();
+        // The first frame waits only for the icons it shows; the rest follow a few a frame, so a screen
+        // opened later finds its icons ready.
+        uiView.EnsureIcons(icons);
+        if (drawnOnce)
+        {
+            icons.RenderAhead(IconsAheadBudget);
+        }
+
+        drawnOnce = true;
         Passes.End(RenderPass.Icons);
         Raylib.ClearBackground(Background);
         Passes.End(RenderPass.Clear);

@@ -6,9 +6,10 @@ namespace Tavrenn.Desktop;
 internal static class SoftTextures
 {
     /// <summary>White in the middle fading to transparent at the rim, tinted when drawn.</summary>
-    public static Texture2D SoftDisc(int size)
+    public static unsafe Texture2D SoftDisc(int size)
     {
         var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
+        var pixels = new Span<byte>(image.Data, size * size * 4);
         var half = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
         {
@@ -19,7 +20,7 @@ internal static class SoftTextures
                 var d = MathF.Sqrt((dx * dx) + (dy * dy));
                 var a = Math.Clamp(1f - d, 0f, 1f);
                 a = a * a * (3f - (2f * a));
-                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(255, 255, 255, (int)(a * 255f)));
+                pixels[(((y * size) + x) * 4) + 3] = (byte)(a * 255f);
             }
         }
 

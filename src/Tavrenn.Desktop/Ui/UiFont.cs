@@ -5,31 +5,24 @@ namespace Tavrenn.Desktop;
 
 /// <summary>
 /// The UI font baked into atlases at a few pixel sizes; a line is drawn from the smallest atlas at least
-/// as large as the wanted size (scaled down with filtering), glyph by glyph at the measured advances.
+/// as large as the wanted size (scaled down with filtering), glyph by glyph at the measured advances. An atlas
+/// is baked the first time a line wants its size, so the start-up bakes only the sizes the first frame shows.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
     private static ReadOnlySpan<int> AtlasSizes => [14, 18, 22, 28, 36, 48, 64, 96];
 
-    private readonly Font[] atlases;
+    private readonly string ttfPath;
+    private readonly int[] codepoints = GlyphSet.Codepoints();
+    private readonly Font?[] atlases;
     private readonly int[] sizes;
 
     public UiFont(string ttfPath)
     {
+        this.ttfPath = ttfPath;
         Metrics = FontMetrics.Load(ttfPath);
-        var codepoints = GlyphSet.Codepoints();
         sizes = AtlasSizes.ToArray();
-        atlases = new Font[sizes.Length];
-
-        // raylib warns about every glyph taller than the em (capitals with accents); that is expected.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        for (var i = 0; i < sizes.Length; i++)
-        {
-            atlases[i] = Raylib.LoadFontEx(ttfPath, sizes[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        atlases = new Font?[sizes.Length];
     }
 
     public FontMetrics Metrics { get; }
@@ -57,7 +50,10 @@ internal sealed class UiFont : IDisposable
     {
         foreach (var atlas in atlases)
         {
-            Raylib.UnloadFont(atlas);
+            if (atlas is { } baked)
+            {
+                Raylib.UnloadFont(baked);
+            }
         }
     }
 
@@ -67,10 +63,26 @@ internal sealed class UiFont : IDisposable
         {
             if (sizes[i] >= pixelSize - 0.5f)
             {
-                return atlases[i];
+                return Atlas(i);
             }
         }
 
-        return atlases[^1];
+        return Atlas(sizes.Length - 1);
+    }
+
+    private Font Atlas(int index)
+    {
+        if (atlases[index] is { } baked)
+        {
+            return baked;
+        }
+
+        // raylib warns about every glyph taller than the em (capitals with accents); that is expected.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var font = Raylib.LoadFontEx(ttfPath, sizes[index], codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        atlases[index] = font;
+        return font;
     }
 }

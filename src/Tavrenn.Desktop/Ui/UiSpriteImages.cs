@@ -65,22 +65,26 @@ internal static class UiSpriteImages
     }
 
     /// <summary>Fills a square from a coverage function of the pixel centre's offset from the middle; mipmapped so it shrinks cleanly.</summary>
-    private static Texture2D Make(int size, Func<Vector2, float> coverage)
+    private static unsafe Texture2D Make(int size, Func<Vector2, float> coverage)
     {
+        // The pixels are written into the image's memory at once: a call into raylib per pixel cost more than the picture.
         var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
+        var pixels = new Span<byte>(image.Data, size * size * 4);
         var half = size / 2f;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
                 var alpha = coverage(new Vector2(x + 0.5f - half, y + 0.5f - half));
-                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
+                pixels[(((y * size) + x) * 4) + 3] = (byte)MathF.Round(alpha * 255f);
             }
         }
 
+        // The smaller levels are made here rather than by the GPU, whose first mipmap run under software GL
+        // costs more than all of these pictures.
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -33,7 +33,7 @@ internal sealed class UiView : IDisposable
         for (var i = 0; i < drawList.Count; i++)
         {
             var element = drawList[i];
-            if (!element.IsActiveAndEnabled || !element.RectTransform.IsLaidOut)
+            if (!IsDrawn(element))
             {
                 continue;
             }
@@ -53,7 +53,22 @@ internal sealed class UiView : IDisposable
         Clip(false, default);
     }
 
+    /// <summary>Renders the icons this frame shows that are not rendered yet; call before anything else is drawn.</summary>
+    public void EnsureIcons(IconRenderer icons)
+    {
+        var drawList = ui.DrawList;
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            if (drawList[i] is Image { Sprite.Name: { } name } image && IsDrawn(image) && name.StartsWith(IconCatalog.SpritePrefix, StringComparison.Ordinal))
+            {
+                icons.Ensure(name);
+            }
+        }
+    }
+
     public void Dispose() => sprites.Dispose();
+
+    private static bool IsDrawn(UiElement element) => element.IsActiveAndEnabled && element.RectTransform.IsLaidOut;
 
     private void Clip(bool on, UiRect rect)
     {

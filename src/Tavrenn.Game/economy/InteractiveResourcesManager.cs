@@ -77,7 +77,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
             id = FreshId(item);
         }
 
-        item.GameObject.AddComponent<ResourceInteractive>().Setup(id, item);
+        (item.GetComponent<ResourceInteractive>() ?? item.GameObject.AddComponent<ResourceInteractive>()).Setup(id, item);
 
         // A tap looks for map items on the layer the configuration names; everywhere else an item
         // lies on the default layer, so piles and backpacks never catch that ray.
@@ -124,10 +124,9 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     {
         UnReservationResources(item);
         Forget(item);
-        if (item.GetComponent<ResourceInteractive>() is { } marker)
+        if (item.GetComponent<ResourceInteractive>() is { IsOnMap: true } marker)
         {
-            marker.Run(marker.Interact);
-            Scene.Destroy(marker);
+            marker.Interact();
         }
 
         return item;
@@ -153,7 +152,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         for (var i = 0; i < count; i++)
         {
             var collider = hits[i].Collider;
-            if (collider.GetComponentInParent<ResourceInteractive>() is { ResourceReference: { } item } marker)
+            if (collider.GetComponentInParent<ResourceInteractive>() is { IsOnMap: true, ResourceReference: { } item } marker)
             {
                 Run(() => Collect(item, marker));
                 return;
@@ -183,9 +182,8 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
         Forget(item);
         OnInteractResource?.Invoke(item);
         // Wait on the frame loop itself, so the item is stored within a frame even when the tap came from outside it.
-        marker.Run(marker.Interact);
-        await WaitSeconds(0.1f);
-        Scene.Destroy(marker);
+        marker.Interact();
+        await WaitSeconds(ResourceInteractive.ShrinkSeconds);
         ShowPointer(item.Transform.Position);
         if (TryGetStoragePart(item.ResourceType, out var part))
         {
@@ -219,7 +217,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
     {
         resources.Remove(item);
         item.GameObject.Layer = 0;
-        if (item.GetComponent<ResourceInteractive>() is { } marker)
+        if (item.GetComponent<ResourceInteractive>() is { IsOnMap: true } marker)
         {
             playerDB.resourcesMapData.Remove(marker.Id);
         }
@@ -253,7 +251,7 @@ public sealed class InteractiveResourcesManager : Component, IManager, IConcrete
 
         foreach (var item in resources)
         {
-            if (item.GetComponent<ResourceInteractive>()?.Id == id)
+            if (item.GetComponent<ResourceInteractive>() is { IsOnMap: true } marker && marker.Id == id)
             {
                 return true;
             }

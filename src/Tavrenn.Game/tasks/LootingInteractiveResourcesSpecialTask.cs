@@ -15,6 +15,7 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
     // A unit's one-second wait and its walk to an egg, kept for it: a gatherer is given them again all game long.
     private readonly Dictionary<Unit, List<IUnitAction>> waitingLists = new();
     private readonly Dictionary<Unit, EggTrip> eggTrips = new();
+    private readonly Dictionary<Unit, List<IUnitAction>> storageTrips = new();
     private readonly InteractiveResourcesManager interactiveResourcesManager;
     private readonly StoragePart? targetStoragePart;
     private readonly UnitsManager? unitsManager;
@@ -120,11 +121,26 @@ public sealed class LootingInteractiveResourcesSpecialTask : ISpecialUnitsTask
         unit.ActionsController.AssignActions(trip.Actions);
     }
 
-    private void AssignMoveStorageUnitAction(Unit unit) => unit.ActionsController.AssignActions(new List<IUnitAction>
+    /// <summary>The walk to the storage and the hand-over, kept for the unit like its egg trip and reserving what it carries now.</summary>
+    private void AssignMoveStorageUnitAction(Unit unit)
     {
-        new MovementUnitAction(unit, StorageTarget, false),
-        new ResourcesSendUnitAction(unit, targetStoragePart!, RESOURCE_TYPE, unit.Backpack.GetResourcesAmount()),
-    });
+        var amount = unit.Backpack.GetResourcesAmount();
+        if (!storageTrips.TryGetValue(unit, out var trip))
+        {
+            trip = new List<IUnitAction>
+            {
+                new MovementUnitAction(unit, StorageTarget, false),
+                new ResourcesSendUnitAction(unit, targetStoragePart!, RESOURCE_TYPE, amount),
+            };
+            storageTrips.Add(unit, trip);
+        }
+        else
+        {
+            ((ResourcesSendUnitAction)trip[1]).Retarget(amount);
+        }
+
+        unit.ActionsController.AssignActions(trip);
+    }
 
     private void AssignWaitingUnitAction(Unit unit)
     {

@@ -8,7 +8,8 @@ namespace Tavrenn;
 /// held) or to a plain point. A walk that stops making progress for half a second still ends, so
 /// a blocked unit carries on from where it stands. Units walk all game long, so a walk is stepped by
 /// one frame check of the action's own (no task per walk): it starts the frame after it is asked
-/// for, waits for its path, walks until it arrives or is stuck, then turns to face its end.
+/// for, waits for its path, walks until it arrives or is stuck, then turns to face its end (stepped by the
+/// same check, eased as a rotation tween would be, so an arrival makes no tween).
 /// </summary>
 public sealed class MovementUnitAction : IUnitAction
 {
@@ -25,7 +26,6 @@ public sealed class MovementUnitAction : IUnitAction
     private readonly Func<bool> stepWalk;
     private readonly Action walkChecked;
     private readonly StuckDetector stuck;
-    private Tween? rotationTween;
     private bool isImmediateAction;
 
     // The walk under way, stepped by one frame check that lives while there is a walk to step.
@@ -37,7 +37,10 @@ public sealed class MovementUnitAction : IUnitAction
     private Vector3 walkDestination;
     private Action? walkOnComplete;
     private int stageFrame;
+    private double turnStart;
     private double turnEnd;
+    private Quaternion turnFrom;
+    private Quaternion turnTo;
 
     /// <summary>
     /// Where several units walk to one point (a group walking in through a door), arriving within this
@@ -142,12 +145,6 @@ public sealed class MovementUnitAction : IUnitAction
     {
         queueLoop.Stop();
         isWalking = false;
-        if (rotationTween is { IsActive: true })
-        {
-            rotationTween.Kill();
-        }
-
-        rotationTween = null;
     }
 
     private void GoToInteractPoint()
@@ -194,13 +191,6 @@ public sealed class MovementUnitAction : IUnitAction
             unit.SetBool(Constants.AnimatorParameters.IsMove, false);
             unit.NavMeshAgent?.ResetPath();
         }
-
-        if (rotationTween is { IsActive: true })
-        {
-            rotationTween.Kill();
-        }
-
-        rotationTween = null;
     }
 
     private void Walk(Vector3 position, Quaternion rotation, Action? onComplete)
@@ -268,19 +258,29 @@ public sealed class MovementUnitAction : IUnitAction
             unit.SetBool(Constants.AnimatorParameters.IsMove, false);
             var finalRotation = withDynamicRotation ? DynamicRotation(walkDestination) : walkRotation;
             var seconds = AngleDegrees(unit.Transform.Rotation, finalRotation) / 360f;
-            rotationTween = unit.Transform.DoRotateQuaternion(finalRotation, seconds).SetLink(unit.GameObject);
             stage = WalkStage.Turning;
             stageFrame = time.FrameCount;
+            turnFrom = unit.Transform.Rotation;
+            turnTo = Quaternion.Normalize(finalRotation);
+            turnStart = time.Time;
             turnEnd = time.Time + Math.Max(0f, seconds);
             return false;
         }
 
-        // Turning: done from the next frame on, once the turn's time has passed.
-        if (time.FrameCount <= stageFrame || time.Time < turnEnd - 1e-9)
+        // Turning: from the next frame on, until the turn's time has passed; then it faces its end exactly.
+        if (time.FrameCount <= stageFrame)
         {
             return false;
         }
 
+        if (time.Time < turnEnd - 1e-9)
+        {
+            var progress = Easing.Evaluate(Ease.Default, (float)((time.Time - turnStart) / (turnEnd - turnStart)));
+            unit.Transform.Rotation = Quaternion.Normalize(Quaternion.Slerp(turnFrom, turnTo, progress));
+            return false;
+        }
+
+        unit.Transform.Rotation = turnTo;
         return EndWalk();
     }
 

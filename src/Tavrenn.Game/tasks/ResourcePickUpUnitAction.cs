@@ -2,17 +2,22 @@ namespace Tavrenn;
 
 /// <summary>
 /// Picks one given item up into the backpack at the grab frame of the pick-up animation; the item
-/// is reserved at its sender when the action is planned.
+/// is reserved at its sender when the action is planned. Units pick items up all game long, so the wait
+/// for the grab is one frame check of the action's own (no task per pick-up); cancelling, or the unit's
+/// end, stops it before anything is taken.
 /// </summary>
 public sealed class ResourcePickUpUnitAction : IUnitAction
 {
     private readonly Unit unit;
     private readonly IConcreteResourceSender resourceSender;
     private Resource resource;
-    private readonly FrameLoop loop = new();
     private readonly Action grabListener;
-    private readonly Func<bool> isWaitingGrab;
+    private readonly Func<bool> grabbedOrStopped;
+    private readonly Action afterGrab;
+    private AnimatorEventsListener? listening;
     private bool isWait;
+    private bool isRunning;
+    private bool isChecked;
 
     public ResourcePickUpUnitAction(Unit unit, IConcreteResourceSender resourceSender, Resource resource)
     {
@@ -20,7 +25,8 @@ public sealed class ResourcePickUpUnitAction : IUnitAction
         this.resourceSender = resourceSender;
         this.resource = resource;
         grabListener = () => isWait = false;
-        isWaitingGrab = () => isWait;
+        grabbedOrStopped = () => !isRunning || !isWait || unit.GameObject.IsDestroyed;
+        afterGrab = AfterGrab;
         resourceSender.ReservationResources(resource);
     }
 
@@ -37,39 +43,52 @@ public sealed class ResourcePickUpUnitAction : IUnitAction
 
     public IConcreteResourceSender Sender => resourceSender;
 
-    public void Run() => loop.Start(unit, async token =>
+    public void Run()
     {
         isWait = true;
-        var listener = unit.AnimatorEventsListener;
-        if (listener is not null)
+        isRunning = true;
+        if (listening is null && unit.AnimatorEventsListener is { } listener)
         {
+            listening = listener;
             listener.OnAnimationEventTriggered += grabListener;
         }
 
-        try
+        unit.SetBool(Constants.AnimatorParameters.IsMove, false);
+        unit.SetTrigger(Constants.AnimatorParameters.PickUp);
+
+        // A run given again before its check ended goes on with that same check.
+        if (!isChecked)
         {
-            unit.SetBool(Constants.AnimatorParameters.IsMove, false);
-            unit.SetTrigger(Constants.AnimatorParameters.PickUp);
-            await unit.Scene.Async.WaitWhile(isWaitingGrab, token);
+            isChecked = true;
+            unit.Scene.Async.WaitUntil(grabbedOrStopped).GetAwaiter().OnCompleted(afterGrab);
         }
-        finally
+    }
+
+    public bool CanCancel() => false;
+
+    public void Cancel() => isRunning = false;
+
+    public void ResetData() => resourceSender.UnReservationResources(resource);
+
+    private void AfterGrab()
+    {
+        isChecked = false;
+        if (listening is { } listener)
         {
-            if (listener is not null)
-            {
-                listener.OnAnimationEventTriggered -= grabListener;
-            }
+            listener.OnAnimationEventTriggered -= grabListener;
+            listening = null;
         }
 
+        if (!isRunning || unit.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        isRunning = false;
         unit.Resolve<FeedbackManager>(requester: this)?.Action(ActionType.ResourcePickUp, unit.Transform.Position, -1f);
         var item = resourceSender.GetResource(resource);
         item.PickUp();
         unit.Backpack.AddResource(item);
         OnCompleteAction?.Invoke();
-    });
-
-    public bool CanCancel() => false;
-
-    public void Cancel() => loop.Stop();
-
-    public void ResetData() => resourceSender.UnReservationResources(resource);
+    }
 }

@@ -9,7 +9,7 @@ public sealed class ResourcesSendUnitAction : IUnitAction
     private readonly Unit unit;
     private readonly IResourceReceiver resourceReceiver;
     private readonly ResourceType resourceType;
-    private readonly int amount;
+    private int amount;
 
     public ResourcesSendUnitAction(Unit unit, IResourceReceiver resourceReceiver, ResourceType resourceType, int amount)
     {
@@ -28,6 +28,13 @@ public sealed class ResourcesSendUnitAction : IUnitAction
 
     /// <summary>The amount reserved at the receiver while the list runs.</summary>
     public int Amount => amount;
+
+    /// <summary>Reserves <paramref name="count"/> at the receiver for the next run (an action kept to be given again).</summary>
+    public void Retarget(int count)
+    {
+        amount = count;
+        resourceReceiver.ReservationResources(resourceType, count);
+    }
 
     public void Run()
     {

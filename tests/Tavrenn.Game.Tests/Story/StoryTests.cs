@@ -125,6 +125,54 @@ public class StoryTests
     }
 
     [Fact]
+    public void The_shown_hint_button_blinks_with_two_punches_then_rests_its_idle_cooldown_again_and_again()
+    {
+        using var data = new TempDirectory();
+        var game = TestLevel.Small("10-small-yard.json").SavingIn(data.Path).Start();
+        var hint = game.Get<ScreensManager>().GameScreen!.hintButton!;
+        game.PlayerDB.resources[ResourceType.Brick] = 3;
+        game.Run(ScenarioSteps.Tap("Level/Yard/Rubble"), ScenarioSteps.Seconds(0.5f), ScenarioSteps.PressRequest());
+        game.RunUntil(() => game.Get<UnitsTasksManager>().GetActiveTasks().Count == 0, 60f, "the rubble's task ends");
+        game.RunUntil(() => hint.IsShown && MathF.Abs(hint.Transform.LocalScale.X - 1f) < 0.001f, hint.cooldownTime + 1f, "the hint has grown in");
+
+        // Each blink is a run of frames off the resting size; a rest longer than a second parts two blinks.
+        var cycle = 0.1f + 0.2f + 0.1f + 0.2f + hint.idleCooldownTime;
+        var blinks = new List<(double Start, double End)>();
+        var end = game.Scene.Time.Time + (3.5 * cycle);
+        while (game.Scene.Time.Time < end)
+        {
+            game.Frames(1);
+            var now = game.Scene.Time.Time;
+            if (MathF.Abs(hint.Transform.LocalScale.X - 1f) < 0.001f)
+            {
+                continue;
+            }
+
+            if (blinks.Count > 0 && now - blinks[^1].End < 1.0)
+            {
+                blinks[^1] = (blinks[^1].Start, now);
+            }
+            else
+            {
+                blinks.Add((now, now));
+            }
+        }
+
+        Assert.True(blinks.Count >= 3, $"{blinks.Count} blinks in {3.5 * cycle:F1} s");
+        for (var i = 0; i < blinks.Count; i++)
+        {
+            var (start, stop) = blinks[i];
+            Assert.InRange(stop - start, 0.35, 0.55);
+            if (i > 0)
+            {
+                Assert.InRange(start - blinks[i - 1].Start, cycle - 0.05, cycle + 0.05);
+            }
+        }
+
+        Assert.True(hint.IsShown);
+    }
+
+    [Fact]
     public void A_quest_source_runs_its_quest_once_for_its_object_however_often_it_is_tapped()
     {
         using var data = new TempDirectory();

@@ -7,6 +7,13 @@ public sealed class InteractiveResourcesTests
 {
     private static string IdOf(Resource item) => item.GetComponent<ResourceInteractive>()!.Id;
 
+    // A pooled item keeps its marker and outline once it has lain on the map; taken, both are switched off.
+    private static void AssertOffTheMap(Resource item)
+    {
+        Assert.False(item.GetComponent<ResourceInteractive>() is { IsOnMap: true } or { Enabled: true }, "the item still counts as lying on the map");
+        Assert.False(item.GetComponent<OutlineHighlighter>() is { IsOn: true }, "the item is still outlined");
+    }
+
     [Fact]
     public void AnEggOnTheMapAtSaveTimeComesBackInPlaceWithItsIdButTakenOnesDoNot()
     {
@@ -84,7 +91,7 @@ public sealed class InteractiveResourcesTests
         fixture.Seconds(0.12f);
         Assert.Equal(new[] { egg }, fixture.Stored);
         Assert.Equal(1, fixture.Eggs);
-        Assert.Null(egg.GetComponent<ResourceInteractive>());
+        AssertOffTheMap(egg);
         Assert.Empty(fixture.Manager.IdlePointers);
         fixture.Seconds(0.5f);
         var label = Assert.Single(fixture.Manager.IdlePointers);
@@ -146,7 +153,35 @@ public sealed class InteractiveResourcesTests
         Assert.Empty(fixture.Manager.Resources);
         Assert.Empty(fixture.Manager.ReservedResources);
         Assert.Empty(fixture.Game.PlayerDB.resourcesMapData);
-        Assert.Null(egg.GetComponent<ResourceInteractive>());
+        AssertOffTheMap(egg);
         Assert.Equal(Vector3.One, egg.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AnItemTakenBackToItsPoolAndLaidAgainLiesOnTheMapAsANewOne()
+    {
+        var fixture = new MapResourcesFixture(labelTemplate: VfxTemplates.NameOf(VfxType.ObjectRelease));
+        fixture.Manager.ActivateInteractiveResourcesTracking();
+        var first = fixture.Lay(new Vector3(2f, 0f, 0f));
+        fixture.Manager.GetResource(first);
+        fixture.Seconds(0.2f);
+        fixture.Game.Get<ResourcesManager>().ReturnResource(first);
+
+        var again = fixture.Lay(new Vector3(-2f, 0f, 1f));
+        fixture.Seconds(0.3f);
+
+        Assert.Same(first, again);
+        var marker = again.GetComponent<ResourceInteractive>()!;
+        Assert.True(marker is { IsOnMap: true, Enabled: true });
+        Assert.True(again.GetComponent<OutlineHighlighter>() is { IsOn: true });
+        Assert.Equal(Vector3.One * ResourceInteractive.SwellScale, again.Transform.LocalScale);
+        Assert.Equal(new[] { again }, fixture.Manager.Resources);
+        Assert.Equal(new[] { IdOf(again) }, fixture.Game.PlayerDB.resourcesMapData.Keys);
+
+        fixture.TapAt(new Vector3(-2f, 0f, 1f));
+        fixture.Seconds(0.2f);
+
+        Assert.Equal(new[] { again }, fixture.Stored);
+        AssertOffTheMap(again);
     }
 }

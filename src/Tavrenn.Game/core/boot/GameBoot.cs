@@ -34,13 +34,18 @@ public static class GameBoot
     private static LoadedContent Load(Scene scene, GameBootOptions options)
     {
         var report = new ContentReport();
+
+        // The level's files name no asset, so they are read beside the rest; their problems keep their place in the report.
+        var levelReport = new ContentReport();
+        var levelRead = Task.Run(() => LevelContent.Read(options.ContentDirectory, levelReport));
         var assets = new ContentAssets(GameTemplates.CreateRegistry());
         SoundClipsLoader.Load(options.ContentDirectory, assets, report);
         var crafts = CraftConfigsReader.Read(options.ContentDirectory, assets, report);
         assets.AddNamed("building craft configuration", crafts.Buildings);
         assets.AddNamed("tool craft configuration", crafts.Tools);
         var configs = ConfigSetReader.Read(Path.Combine(options.ContentDirectory, "configs"), assets, report);
-        var files = LevelContent.Read(options.ContentDirectory, report);
+        var files = levelRead.GetAwaiter().GetResult();
+        report.AddRange(levelReport);
         var texts = TextTableReader.Read(options.ContentDirectory, report);
         var textCheck = new TextKeyCheck(texts, report);
         textCheck.RequireCodeKeys();

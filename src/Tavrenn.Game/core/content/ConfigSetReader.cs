@@ -6,13 +6,28 @@ namespace Tavrenn;
 public static class ConfigSetReader
 {
     /// <summary>Reads each marked asset from its file <c>&lt;ClassName&gt;.json</c>; a missing or broken file is a reported problem.</summary>
+    /// <remarks>
+    /// Each file holds a class of its own, and the serializer's first look at a class costs far more than the
+    /// reading, so the files are read side by side; the set and the problems keep the classes' order.
+    /// </remarks>
     public static ConfigSet Read(string configsDirectory, ContentAssets assets, ContentReport report)
     {
         var read = typeof(ConfigSetReader).GetMethod(nameof(ReadOne), BindingFlags.Public | BindingFlags.Static)!;
-        var set = new ConfigSet();
-        foreach (var type in ConfigSet.AssetTypes)
+        var types = ConfigSet.AssetTypes;
+        _ = assets.Options; // made once, here, before the reads share it
+        var values = new object[types.Count];
+        var reports = new ContentReport[types.Count];
+        Parallel.For(0, types.Count, i =>
         {
-            set.Add(read.MakeGenericMethod(type).Invoke(null, new object[] { configsDirectory, assets, report })!);
+            reports[i] = new ContentReport();
+            values[i] = read.MakeGenericMethod(types[i]).Invoke(null, new object[] { configsDirectory, assets, reports[i] })!;
+        });
+
+        var set = new ConfigSet();
+        for (var i = 0; i < types.Count; i++)
+        {
+            report.AddRange(reports[i]);
+            set.Add(values[i]);
         }
 
         return set;

@@ -123,16 +123,17 @@ public sealed class HintButton : Component
             await Scene.Async.Seconds(cooldownTime, token);
             scaleTween = Transform.DoScale(1f, 0.15f).SetLink(GameObject);
             await Scene.Async.Seconds(0.15f, token);
-            while (true)
-            {
-                blink = Scene.Tweens.Sequence()
-                    .AppendInterval(0.1f)
-                    .Append(Transform.DoPunchScale(new Vector3(0.05f), 0.2f, 3, 0.3f))
-                    .SetLoops(2)
-                    .SetLink(GameObject);
-                await blink;
-                await Scene.Async.Seconds(idleCooldownTime, token);
-            }
+
+            // Every blink to come in one endless sequence (two punches, then the idle wait), made once: the
+            // button may wait like this all game long.
+            blink = Scene.Tweens.Sequence()
+                .AppendInterval(0.1f)
+                .Append(Transform.DoPunchScale(new Vector3(0.05f), 0.2f, 3, 0.3f))
+                .AppendInterval(0.1f)
+                .Append(Transform.DoPunchScale(new Vector3(0.05f), 0.2f, 3, 0.3f))
+                .AppendInterval(idleCooldownTime)
+                .SetLoops(-1)
+                .SetLink(GameObject);
         });
     }
 
