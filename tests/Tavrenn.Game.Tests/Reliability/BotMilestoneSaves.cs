@@ -7,8 +7,11 @@ namespace Tavrenn.Game.Tests;
 /// </summary>
 internal static class BotMilestoneSaves
 {
-    /// <summary>Twice what the bot's first play lasts (about 21 min): a bot that has not ended by then leaves the saves it kept.</summary>
-    private const int MaxFrames = 45 * 60 * 60;
+    /// <summary>
+    /// Past the longest first play seen (about 45 min with the tutorial); a bot that has not ended by then
+    /// leaves the saves it kept. A stalled bot gives up by itself after ten minutes without progress.
+    /// </summary>
+    private const int MaxFrames = 60 * 60 * 60;
 
     private static readonly Lazy<IReadOnlyList<Milestone>> Recorded = new(Record);
 
