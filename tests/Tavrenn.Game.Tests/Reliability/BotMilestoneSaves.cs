@@ -7,8 +7,8 @@ namespace Tavrenn.Game.Tests;
 /// </summary>
 internal static class BotMilestoneSaves
 {
-    /// <summary>Twice what the bot's first play lasts (about 21 min): a bot that has not ended by then leaves the saves it kept.</summary>
-    private const int MaxFrames = 45 * 60 * 60;
+    /// <summary>Twice what the bot's play lasts (about 40 min): a bot that has not ended by then leaves the saves it kept.</summary>
+    private const int MaxFrames = 80 * 60 * 60;
 
     private static readonly Lazy<IReadOnlyList<Milestone>> Recorded = new(Record);
 
