@@ -20,6 +20,7 @@ internal sealed class BalanceWalk
     private readonly Dictionary<ResourceType, int> wallet = new();
     private readonly Dictionary<ToolType, int> tools = new();
     private readonly Dictionary<BuildingType, int> buildings = new();
+    private readonly HashSet<ToolType> blueprints = new();
     private readonly CraftConfigs configs;
     private readonly HazardZone zone;
     private readonly StringBuilder log = new();
@@ -45,10 +46,11 @@ internal sealed class BalanceWalk
             buildings[kind] = level;
         }
 
+        blueprints.UnionWith(game.Get<ToolsManager>().OpenedToolsDrafts);
         configs = game.Get<CraftConfigs>();
         zone = game.Object<HazardZone>(WayOutScenario.Zone);
         Units = game.Get<UnitsManager>().UnitsAmount;
-        Note("the camp's save");
+        Note(game.PlayerDB.addedTasksAmount > 0 ? "the save" : "a new game");
     }
 
     public int Units { get; private set; }
@@ -78,6 +80,11 @@ internal sealed class BalanceWalk
         {
             var blocker = game.Object<Blocker>(path);
             Require(blocker.requiredConditionsData, path);
+            if (blocker.WorkingToolType is not (ToolType.Hand or ToolType.Unknown) && Tool(blocker.WorkingToolType) < 1)
+            {
+                throw Failure($"{path} is worked with the {blocker.WorkingToolType}, which is not made");
+            }
+
             Spend(blocker.requiredResourcesData, path);
         }
 
@@ -94,6 +101,18 @@ internal sealed class BalanceWalk
             {
                 wallet[kind] = wallet.GetValueOrDefault(kind) + amount;
             }
+        }
+
+        return this;
+    }
+
+    /// <summary>Orders toolboxes: their price and conditions, then the tool's blueprint is found.</summary>
+    public BalanceWalk Toolbox(params string[] paths)
+    {
+        foreach (var path in paths)
+        {
+            Clear(path);
+            blueprints.Add(game.Object<Toolbox>(path).toolType);
         }
 
         return this;
@@ -208,7 +227,7 @@ internal sealed class BalanceWalk
             foreach (var config in AllConfigs())
             {
                 var level = Level(config) + 1;
-                if (config.GetPriceData(level - 1) is { } price && Met(price.conditionsData) && Covers(price.resourcesData) && BenchBuilt(config))
+                if (config.GetPriceData(level - 1) is { } price && Met(price.conditionsData) && Covers(price.resourcesData) && BenchBuilt(config) && BlueprintFound(config))
                 {
                     step = $"{config.Name} level {level}, bought as soon as the wallet covered it";
                     BuyConfig(config, level);
@@ -242,6 +261,8 @@ internal sealed class BalanceWalk
                 break;
         }
     }
+
+    private bool BlueprintFound(CraftItemConfig config) => config is not ToolCraftConfig tool || blueprints.Contains(tool.ToolType) || Tool(tool.ToolType) > 0;
 
     private bool BenchBuilt(CraftItemConfig config) =>
         config is not ToolCraftConfig

@@ -46,7 +46,7 @@ public class WayOutBalanceTests
     }
 
     /// <summary>The way out in playing order, as the way-out scenario plays it.</summary>
-    private static IEnumerable<(string What, Action<BalanceWalk> Step)> Path()
+    internal static IEnumerable<(string What, Action<BalanceWalk> Step)> Path()
     {
         yield return ("the truck's debris cleared", w => w.Clear(WayOutScenario.Truck));
         yield return ("the garage's fuel cans", w => w.Loot("Level/Garage/FuelCans", "Level/Garage/FuelCans2"));
@@ -55,10 +55,12 @@ public class WayOutBalanceTests
         yield return ("the rubble heap", w => w.Loot("Level/Garage/RubbleHeap"));
         // A third survivor makes the last expedition larger; a player who spent the camp's wood goes on with two.
         yield return ("the Bedroom's second level, Senna joins", w => w.IfCovered(BuildingType.Bedroom, 2, () => w.Build(BuildingType.Bedroom, 2).Join(3)));
+        yield return ("the garage's toolboxes", w => w.Toolbox("Level/Garage/PickaxeToolbox", "Level/Garage/PicklockToolbox"));
         yield return ("the Generator", w => w.Build(BuildingType.Generator, 1));
         yield return ("the Pickaxe", w => w.Make(ToolType.Pickaxe, 1));
         yield return ("the concrete slabs to the plant", w => w.Clear("Level/Garage/PlantBarrier"));
         yield return ("the plant's crates, drums and scrap", w => w.Loot("Level/Plant/DynamiteCrate", "Level/Plant/DynamiteCrate2", "Level/Plant/FuelDrums", "Level/Plant/ScrapHeap"));
+        yield return ("the plant's toolbox", w => w.Toolbox("Level/Plant/HazardKitToolbox"));
         yield return ("the Generator's second level", w => w.Build(BuildingType.Generator, 2));
         yield return ("the Hazard kit", w => w.Make(ToolType.HazardKit, 1));
         yield return ("an expedition of two", w => w.Expedition(2));
