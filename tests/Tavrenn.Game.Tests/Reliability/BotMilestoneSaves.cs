@@ -8,10 +8,10 @@ namespace Tavrenn.Game.Tests;
 internal static class BotMilestoneSaves
 {
     /// <summary>
-    /// Past the longest first play seen (about 45 min with the tutorial); a bot that has not ended by then
+    /// Past the longest first play seen (about 55 min with the tutorial); a bot that has not ended by then
     /// leaves the saves it kept. A stalled bot gives up by itself after ten minutes without progress.
     /// </summary>
-    private const int MaxFrames = 60 * 60 * 60;
+    private const int MaxFrames = 80 * 60 * 60;
 
     private static readonly Lazy<IReadOnlyList<Milestone>> Recorded = new(Record);
 

@@ -155,34 +155,39 @@ internal static class ShelterModels
     /// <summary>A 3 × 2.5 m corrugated shed with a lean-to roof and a door hinged on its left.</summary>
     public static WorldModelShape Shed()
     {
+        // As wide as the house's door: the navigation grid keeps an agent's radius from each jamb, and a
+        // narrower opening shuts the survivor inside in a pocket of ground with no way out.
+        const float doorWidth = 1.6f;
+        const float width = 3f;
+        var jamb = (width - doorWidth) * 0.5f;
+        var jambX = (doorWidth + jamb) * 0.5f;
         var sheet = Color.FromHex("#7E9A8A");
         var sheetDark = Color.FromHex("#5F7A6B");
         var mesh = new Mesh(WorldModels.Shed)
             .Box(new Vector3(0f, 0.05f, 0f), new Vector3(3.1f, 0.1f, 2.6f), Color.FromHex("#8F8A80"))
-            .Box(new Vector3(0f, 1.2f, 1.2f), new Vector3(3f, 2.4f, 0.1f), sheetDark)
+            .Box(new Vector3(0f, 1.2f, 1.2f), new Vector3(width, 2.4f, 0.1f), sheetDark)
             .Box(new Vector3(-1.45f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 2.5f), sheet)
             .Box(new Vector3(1.45f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 2.5f), sheet)
-            .Box(new Vector3(-0.95f, 1.05f, -1.2f), new Vector3(1.1f, 2.1f, 0.1f), sheet)
-            .Box(new Vector3(0.95f, 1.05f, -1.2f), new Vector3(1.1f, 2.1f, 0.1f), sheet)
-            .Box(new Vector3(0f, 2.0f, -1.2f), new Vector3(0.8f, 0.2f, 0.1f), sheet)
+            .Box(new Vector3(-jambX, 1.05f, -1.2f), new Vector3(jamb, 2.1f, 0.1f), sheet)
+            .Box(new Vector3(jambX, 1.05f, -1.2f), new Vector3(jamb, 2.1f, 0.1f), sheet)
+            .Box(new Vector3(0f, 2.0f, -1.2f), new Vector3(doorWidth, 0.2f, 0.1f), sheet)
             .Box(new Vector3(0f, 2.35f, 0f), new Vector3(3.4f, 0.1f, 2.9f), Color.FromHex("#9C5B33"), MathUtil.Euler(-7f, 0f, 0f));
-        for (var i = 0; i < 6; i++)
+        foreach (var x in new[] { -1.3f, -0.95f, 0.95f, 1.3f })
         {
-            var x = -1.3f + (i * 0.52f);
             mesh.Box(new Vector3(x, 1.05f, -1.26f), new Vector3(0.04f, 2.1f, 0.03f), sheetDark);
         }
 
         var door = new Mesh(WorldModels.DoorPart)
-            .Box(new Vector3(0.4f, 0.95f, 0f), new Vector3(0.8f, 1.9f, 0.06f), WoodDark)
-            .Box(new Vector3(0.4f, 0.95f, -0.04f), new Vector3(0.9f, 0.08f, 0.03f), Wood, MathUtil.Euler(0f, 0f, 62f))
-            .Box(new Vector3(0.68f, 0.95f, -0.06f), new Vector3(0.06f, 0.14f, 0.05f), Iron);
+            .Box(new Vector3(doorWidth * 0.5f, 0.95f, 0f), new Vector3(doorWidth, 1.9f, 0.06f), WoodDark)
+            .Box(new Vector3(doorWidth * 0.5f, 0.95f, -0.04f), new Vector3(2.1f, 0.08f, 0.03f), Wood, MathUtil.Euler(0f, 0f, 50f))
+            .Box(new Vector3(doorWidth - 0.12f, 0.95f, -0.06f), new Vector3(0.06f, 0.14f, 0.05f), Iron);
         return new WorldModelShape(WorldModels.Shed, mesh)
-            .Block(new WorldModelBox(new Vector3(0f, 1.2f, 1.2f), new Vector3(3f, 2.4f, 0.1f)))
+            .Block(new WorldModelBox(new Vector3(0f, 1.2f, 1.2f), new Vector3(width, 2.4f, 0.1f)))
             .Block(new WorldModelBox(new Vector3(-1.45f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 2.5f)))
             .Block(new WorldModelBox(new Vector3(1.45f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 2.5f)))
-            .Block(new WorldModelBox(new Vector3(-0.95f, 1.05f, -1.2f), new Vector3(1.1f, 2.1f, 0.1f)))
-            .Block(new WorldModelBox(new Vector3(0.95f, 1.05f, -1.2f), new Vector3(1.1f, 2.1f, 0.1f)))
-            .Add(new WorldModelPiece(WorldModels.DoorPart, new Vector3(-0.4f, 0.1f, -1.22f), door, MathUtil.Euler(0f, 100f, 0f)));
+            .Block(new WorldModelBox(new Vector3(-jambX, 1.05f, -1.2f), new Vector3(jamb, 2.1f, 0.1f)))
+            .Block(new WorldModelBox(new Vector3(jambX, 1.05f, -1.2f), new Vector3(jamb, 2.1f, 0.1f)))
+            .Add(new WorldModelPiece(WorldModels.DoorPart, new Vector3(-doorWidth * 0.5f, 0.1f, -1.22f), door, MathUtil.Euler(0f, 100f, 0f)));
     }
 
     /// <summary>A red metal toolbox with a carrying handle; the lid is hinged at the back.</summary>
